@@ -1,0 +1,416 @@
+namespace Beachworks.Platform;
+
+/// <summary>The scene graph: creation, lifecycle, destruction, copies and finding.</summary>
+public sealed partial class Engine
+{
+    private readonly List<SceneObject?> _objects = new();
+    private readonly Dictionary<SceneObject, int> _objectIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _staged = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<(double At, SceneObject Target)> _delayedDestroy = new();
+    private readonly List<Component> _pendingComponentRemoval = new();
+    private int _stagingDepth;
+    private bool _objectsDirty;
+
+    internal readonly CallList UpdateCalls = new(0);
+    internal readonly CallList FixedCalls = new(1);
+    internal readonly CallList LateCalls = new(2);
+    internal readonly CallList GuiCalls = new(3);
+    internal List<Component> PendingStart = new();
+
+    /// <summary>Every living object, in creation order.</summary>
+    public IEnumerable<SceneObject> AllObjects
+    {
+        get
+        {
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                var o = _objects[i];
+                if (o is not null && !o.IsDestroyed) yield return o;
+            }
+        }
+    }
+
+    internal void Register(SceneObject o)
+    {
+        o.SceneName = Scenes.BuildingScene ?? Scenes.ActiveScene;
+        _objectIndex[o] = _objects.Count;
+        _objects.Add(o);
+        if (_stagingDepth > 0)
+        {
+            o.Staged = true;
+            _staged.Add(o);
+        }
+    }
+
+    /// <summary>
+    /// Builds objects as a scene does: everything made inside is wired first and comes to life at the
+    /// end, so creation calls see their settings.
+    /// </summary>
+    public void Build(Action build)
+    {
+        int from = _staged.Count;
+        _stagingDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _stagingDepth--;
+        }
+        if (_stagingDepth == 0) ReleaseStaged(from);
+    }
+
+    internal void BeginStaging() => _stagingDepth++;
+
+    internal void EndStaging() => _stagingDepth--;
+
+    internal void ReleaseStaged(int from = 0)
+    {
+        var batch = _staged.GetRange(from, _staged.Count - from);
+        _staged.RemoveRange(from, _staged.Count - from);
+        foreach (var o in batch) o.Staged = false;
+        foreach (var o in batch)
+        {
+            if (!o.IsDestroyed) o.RefreshHierarchy();
+        }
+    }
+
+    internal void DiscardStaged()
+    {
+        foreach (var o in _staged)
+        {
+            o.Staged = false;
+            DestroyImmediate(o);
+        }
+        _staged.Clear();
+    }
+
+    internal void ComponentBecameActive(Component c)
+    {
+        if (c.Removed) return;
+        if (!c.Awakened)
+        {
+            c.Awakened = true;
+            if (c.TypeInfo!.Has(Calls.Awake)) Call(c, static x => x.Awake(), "Awake");
+            if (!c.SceneObject.ActiveInHierarchy || c.Removed) return;
+        }
+        if (c.Enabled && !c.Live) EnableComponent(c);
+    }
+
+    internal void ComponentBecameInactive(Component c)
+    {
+        if (c.Live) DisableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.Live || c.Removed) return;
+        c.Live = true;
+        var info = c.TypeInfo!;
+        if (info.Has(Calls.Update)) UpdateCalls.Add(c);
+        if (info.Has(Calls.FixedUpdate)) FixedCalls.Add(c);
+        if (info.Has(Calls.LateUpdate)) LateCalls.Add(c);
+        if (info.Has(Calls.OnGUI)) GuiCalls.Add(c);
+        if (!c.Started) PendingStart.Add(c);
+        if (info.Has(Calls.OnEnable)) Call(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        UpdateCalls.Remove(c);
+        FixedCalls.Remove(c);
+        LateCalls.Remove(c);
+        GuiCalls.Remove(c);
+        if (c is Behaviour b) Routines.StopAllOf(b);
+        if (c.TypeInfo!.Has(Calls.OnDisable)) Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void Call(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{c.GetType().Name}.{what}", c.SceneObject);
+        }
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(SceneObject? target, float delaySeconds = 0)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (delaySeconds > 0)
+        {
+            _delayedDestroy.Add((Time.ElapsedPrecise + delaySeconds, target));
+            return;
+        }
+        if (target.DestroyRequested) return;
+        target.DestroyRequested = true;
+        _pendingDestroy.Add(target);
+        target.RefreshHierarchy();
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.Removed) return;
+        component.Removed = true;
+        ComponentBecameInactive(component);
+        _pendingComponentRemoval.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        target.DestroyRequested = true;
+        target.RefreshHierarchy();
+        DestroyTree(target);
+        target.Transform.SetParent(null, false);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].SceneObject);
+        foreach (var c in o.Components)
+        {
+            if (c.Awakened && c.TypeInfo!.Has(Calls.OnDestroy)) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        o.MarkDestroyed();
+        if (_objectIndex.Remove(o, out int slot))
+        {
+            _objects[slot] = null;
+            _objectsDirty = true;
+        }
+    }
+
+    internal void FlushDestroyed()
+    {
+        if (_delayedDestroy.Count > 0)
+        {
+            for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                var (at, target) = _delayedDestroy[i];
+                if (target.IsDestroyed) { _delayedDestroy.RemoveAt(i); continue; }
+                if (Time.ElapsedPrecise + 1e-6 >= at)
+                {
+                    _delayedDestroy.RemoveAt(i);
+                    Destroy(target);
+                }
+            }
+        }
+        for (int i = 0; i < _pendingComponentRemoval.Count; i++)
+        {
+            var c = _pendingComponentRemoval[i];
+            if (c.Awakened && c.TypeInfo!.Has(Calls.OnDestroy)) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            c.SceneObject.RemoveComponent(c);
+        }
+        _pendingComponentRemoval.Clear();
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var o = _pendingDestroy[i];
+            if (o.IsDestroyed) continue;
+            DestroyTree(o);
+            o.Transform.SetParent(null, false);
+        }
+        _pendingDestroy.Clear();
+        if (_objectsDirty) CompactObjects();
+    }
+
+    private void CompactObjects()
+    {
+        int w = 0;
+        for (int r = 0; r < _objects.Count; r++)
+        {
+            var o = _objects[r];
+            if (o is null) continue;
+            _objectIndex[o] = w;
+            _objects[w++] = o;
+        }
+        _objects.RemoveRange(w, _objects.Count - w);
+        _objectsDirty = false;
+    }
+
+    /// <summary>A copy of the template's whole tree, with references inside the tree pointed at the copy.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        SceneObject copy = null!;
+        Build(() =>
+        {
+            copy = CopyTree(template, map);
+            foreach (var (from, to) in map)
+            {
+                if (from is Component fc) ((Component)to).RemapReferences(map);
+            }
+            if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
+        });
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiate(template, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return copy;
+    }
+
+    private SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name, active: source.ActiveSelf) { Tag = source.Tag, Layer = source.Layer };
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        foreach (var c in source.Components)
+        {
+            if (c.Removed) continue;
+            var clone = (Component)Activator.CreateInstance(c.GetType())!;
+            clone.CopySettingsFrom(c);
+            clone.Enabled = c.Enabled;
+            copy.AddComponent(clone);
+            map[c] = clone;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            var childCopy = CopyTree(child.SceneObject, map);
+            childCopy.Transform.SetParent(copy.Transform, false);
+        }
+        return copy;
+    }
+
+    /// <summary>First active object of that name.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && o.ActiveInHierarchy && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    /// <summary>First object of that name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && !o.IsDestroyed && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && o.ActiveInHierarchy && o.Tag == tag) return o;
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        }
+        return list;
+    }
+
+    /// <summary>The first instance of the class on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is null || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is T t && !c.Removed) list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is null || o.IsDestroyed || o.Staged || o.Transform.Parent is not null || o.SurvivesSceneChange) continue;
+            DestroyImmediate(o);
+        }
+        _pendingDestroy.Clear();
+        if (_objectsDirty) CompactObjects();
+    }
+}
+
+/// <summary>One kind of per-frame call: a list kept in enable order, with holes filled between phases.</summary>
+internal sealed class CallList
+{
+    private readonly int _kind;
+    private readonly List<Component?> _items = new();
+    private bool _dirty;
+
+    public CallList(int kind) => _kind = kind;
+
+    public int Count => _items.Count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component c)
+    {
+        c.Slots[_kind] = _items.Count;
+        _items.Add(c);
+    }
+
+    public void Remove(Component c)
+    {
+        int slot = c.Slots[_kind];
+        if (slot < 0) return;
+        _items[slot] = null;
+        c.Slots[_kind] = -1;
+        _dirty = true;
+    }
+
+    public void Compact()
+    {
+        if (!_dirty) return;
+        int w = 0;
+        for (int r = 0; r < _items.Count; r++)
+        {
+            var c = _items[r];
+            if (c is null) continue;
+            c.Slots[_kind] = w;
+            _items[w++] = c;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _dirty = false;
+    }
+}
