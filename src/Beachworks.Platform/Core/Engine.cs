@@ -88,6 +88,19 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>The first system that offers this service (for example a ray caster).</summary>
+    public T? FindService<T>() where T : class
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Keyboard, pointer and pad state of this frame.</summary>
+    public Input Input => System<Input>();
+
     public void AddSystem(EngineSystem system)
     {
         system.Engine = this;

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Beachworks.Platform;
+
+/// <summary>Keys the game and its rigs can bind.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Up, Down, Left, Right,
+    Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    PageUp, PageDown, Home, End, Insert, Delete,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, LeftBracket, RightBracket, Comma, Period, Slash, Semicolon,
+}
+
+/// <summary>Gamepad buttons, by position (south is A on most pads).</summary>
+public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight }
+
+/// <summary>Gamepad axes in -1..1 (triggers 0..1).</summary>
+public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+
+/// <summary>
+/// Keyboard, pointer and gamepad state as the host sampled it for this frame. Hosts write the raw state;
+/// "down this frame" and "up this frame" come from comparing with the last frame.
+/// </summary>
+public sealed class Input : EngineSystem
+{
+    private const int KeyCount = (int)Key.Semicolon + 1;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _heldBefore = new bool[KeyCount];
+    private readonly bool[] _raw = new bool[KeyCount];
+    private readonly bool[] _padRaw = new bool[12];
+    private readonly bool[] _pad = new bool[12];
+    private readonly bool[] _padBefore = new bool[12];
+    private readonly float[] _padAxes = new float[6];
+    private bool _pointerRaw, _pointer, _pointerBefore;
+    private Vector2 _pointerPositionRaw;
+
+    /// <summary>Runs before everything else in the frame.</summary>
+    public override int Order => -1000;
+
+    /// <summary>Pointer position in window pixels, origin at the top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public float ScrollDelta { get; private set; }
+    private float _scrollRaw;
+    public bool GamepadConnected { get; set; }
+
+    // What the host writes.
+    public void SetKey(Key key, bool held) => _raw[(int)key] = held;
+    public void SetPointer(Vector2 position, bool held) { _pointerPositionRaw = position; _pointerRaw = held; }
+    public void SetPointerPosition(Vector2 position) => _pointerPositionRaw = position;
+    public void SetPointerHeld(bool held) => _pointerRaw = held;
+    public void AddScroll(float delta) => _scrollRaw += delta;
+    public void SetPadButton(PadButton button, bool held) => _padRaw[(int)button] = held;
+    public void SetPadAxis(PadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1, 1);
+
+    // What the game reads.
+    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+    public bool PointerHeld => _pointer;
+    public bool PointerDown => _pointer && !_pointerBefore;
+    public bool PointerUp => !_pointer && _pointerBefore;
+    public bool GetPadButton(PadButton b) => _pad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+    public float GetPadAxis(PadAxis a) => _padAxes[(int)a];
+
+    /// <summary>Set by the UI when the pointer is over a widget, so the 3D scene ignores it.</summary>
+    public bool PointerOverUi { get; set; }
+
+    protected internal override void EarlyUpdate()
+    {
+        Array.Copy(_held, _heldBefore, KeyCount);
+        Array.Copy(_raw, _held, KeyCount);
+        Array.Copy(_pad, _padBefore, _pad.Length);
+        Array.Copy(_padRaw, _pad, _pad.Length);
+        _pointerBefore = _pointer;
+        _pointer = _pointerRaw;
+        PointerDelta = _pointerPositionRaw - PointerPosition;
+        PointerPosition = _pointerPositionRaw;
+        ScrollDelta = _scrollRaw;
+        _scrollRaw = 0;
+    }
+
+    /// <summary>Test helper: a key goes down now and comes up after the next frame's sample.</summary>
+    public void Tap(Key key) => _raw[(int)key] = true;
+}
