@@ -61,7 +61,16 @@ internal sealed class PhysicsBody
         var t = Owner.Transform;
         LastPosition = t.Position;
         LastRotation = t.Rotation;
+        RefreshDamping();
         RefreshMass();
+    }
+
+    /// <summary>Our drag through Jitter's per-step damping factor: v x (1 - d) = v / (1 + drag x dt).</summary>
+    public void RefreshDamping()
+    {
+        if (Rigidbody is not { } rb) return;
+        float dt = World.StepSeconds;
+        Jitter.Damping = (rb.Drag * dt / (1f + rb.Drag * dt), rb.AngularDrag * dt / (1f + rb.AngularDrag * dt));
     }
 
     public void RefreshMass()

@@ -58,14 +58,23 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
 
     public override int Order => 100;
 
+    /// <summary>The length of the last fixed step (drag is worked out for it).</summary>
+    public float StepSeconds => _lastDt;
+
+    protected internal override void Attached() => _lastDt = Engine.Time.FixedDeltaTime;
+
     protected internal override void FixedStep(float dt)
     {
         if (dt <= 0) return;
-        _lastDt = dt;
+        if (dt != _lastDt)
+        {
+            _lastDt = dt;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].RefreshDamping();
+        }
         FollowTransforms(dt);
         _overlaps.Clear();
         _world.Step(dt, multiThread: false);
-        WriteBack(dt);
+        WriteBack();
         CompareTriggerPairs();
         Dispatch();
     }
@@ -292,7 +301,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         return axis * (angle * inverseDt / sinHalf);
     }
 
-    private void WriteBack(float dt)
+    private void WriteBack()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -300,9 +309,6 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
             if (body.IsKinematic) continue;
             var j = body.Jitter;
             if (!j.IsActive) continue;
-            var rb = body.Rigidbody!;
-            if (rb.Drag > 0) j.Velocity = j.Velocity * (1f / (1f + rb.Drag * dt));
-            if (rb.AngularDrag > 0) j.AngularVelocity = j.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
             var t = body.Owner.Transform;
             t.Position = j.Position;
             t.Rotation = j.Orientation;

@@ -18,13 +18,32 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
 
-    /// <summary>Each step the velocity is multiplied by 1 / (1 + Drag x dt).</summary>
-    public float Drag;
-
-    /// <summary>Each step the angular velocity is multiplied by 1 / (1 + AngularDrag x dt).</summary>
-    public float AngularDrag = 0.05f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
 
     internal PhysicsBody? Body;
+
+    /// <summary>Each step the velocity is multiplied by 1 / (1 + Drag x dt).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = MathF.Max(0, value);
+            Body?.RefreshDamping();
+        }
+    }
+
+    /// <summary>Each step the angular velocity is multiplied by 1 / (1 + AngularDrag x dt).</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = MathF.Max(0, value);
+            Body?.RefreshDamping();
+        }
+    }
 
     public float Mass
     {
