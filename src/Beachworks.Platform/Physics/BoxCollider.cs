@@ -8,6 +8,8 @@ public sealed class BoxCollider : PhysicsCollider
 {
     public Vector3 Size = Vector3.One;
 
+    internal override Vector4 SizeSettings => new(Size, 0);
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Abs(Size * scale);

@@ -9,6 +9,8 @@ public sealed class CylinderCollider : PhysicsCollider
     public float Radius = 0.5f;
     public float Height = 1f;
 
+    internal override Vector4 SizeSettings => new(Radius, Height, 0, 0);
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         float r = MathF.Max(Radius * MaxAbs(scale.X, scale.Z), 1e-3f);

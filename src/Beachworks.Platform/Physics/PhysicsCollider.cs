@@ -14,6 +14,9 @@ public abstract class PhysicsCollider : Collider
     public Vector3 Center;
 
     internal int Id;
+    internal Vector4 BuiltSize;
+    internal Vector3 BuiltCenter;
+    internal bool BuiltTrigger;
     internal PhysicsBody? Body;
     internal RigidBodyShape? Shape;
 
@@ -24,12 +27,20 @@ public abstract class PhysicsCollider : Collider
 
     protected internal override void OnDisable() => Engine.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
 
+    /// <summary>The shape's own settings packed together, so a change made after it was built is seen.</summary>
+    internal abstract Vector4 SizeSettings { get; }
+
+    internal bool ChangedSinceBuilt => SizeSettings != BuiltSize || Center != BuiltCenter || IsTrigger != BuiltTrigger;
+
     /// <summary>The shape at the body's origin, sized for this object's scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     /// <summary>The shape placed at the given offset and turn inside its body.</summary>
     internal RigidBodyShape CreatePlacedShape(Vector3 offset, Quaternion rotation, Vector3 scale)
     {
+        BuiltSize = SizeSettings;
+        BuiltCenter = Center;
+        BuiltTrigger = IsTrigger;
         var shape = CreateShape(scale);
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return shape;
         var orientation = JMatrix.CreateFromQuaternion(rotation);

@@ -247,6 +247,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
+            RebuildChangedShapes(body);
             var t = body.Owner.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -287,6 +288,20 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
             }
             j.Velocity = v;
             j.AngularVelocity = w;
+        }
+    }
+
+    /// <summary>A collider resized (or made a trigger) after it was built gets a new shape, with its contacts ended.</summary>
+    private void RebuildChangedShapes(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ChangedSinceBuilt) continue;
+            Detach(c);
+            Attach(c, body);
+            i = -1;
         }
     }
 

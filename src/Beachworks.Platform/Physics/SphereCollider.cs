@@ -8,6 +8,8 @@ public sealed class SphereCollider : PhysicsCollider
 {
     public float Radius = 0.5f;
 
+    internal override Vector4 SizeSettings => new(Radius, 0, 0, 0);
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         float s = MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));

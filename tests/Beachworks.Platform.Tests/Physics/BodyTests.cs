@@ -104,4 +104,20 @@ public sealed class BodyTests
         Assert.False(rays.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 5f, out _));
         Assert.False(rays.Raycast(new Vector3(0, 10, 0), Vector3.UnitY, 100f, out _));
     }
+
+    [Fact]
+    public void A_capsule_sweep_stops_at_the_first_solid_face_it_meets()
+    {
+        using var host = new HeadlessHost();
+        var scene = new PhysicsScene();
+        scene.Box("Zone", new Vector3(1, 1, 0), size: 1f, body: false, trigger: true);
+        scene.Box("Wall", new Vector3(3.5f, 1, 0), size: 2f, body: false);
+        host.Frames(2);
+        var physics = host.Engine.System<PhysicsWorld>();
+        Assert.True(physics.CapsuleCast(new Vector3(0, 1, 0), 0.5f, 2f, new Vector3(5, 0, 0), out var hit));
+        Assert.Equal("Wall", hit.SceneObject.Name);
+        Assert.Equal(2f, hit.Distance, 1);
+        Assert.Equal(-1f, hit.Normal.X, 1);
+        Assert.False(physics.CapsuleCast(new Vector3(0, 1, 0), 0.5f, 2f, new Vector3(1.5f, 0, 0), out _));
+    }
 }
