@@ -18,6 +18,7 @@ public sealed class AnimationPlayer : Behaviour
     public float Speed = 1f;
 
     private AnimationClip? _current;
+    private readonly Dictionary<AnimationClip, Transform?[]> _targetsByClip = new(ReferenceEqualityComparer.Instance);
     private Transform?[] _targets = [];
     private float _time;
     private bool _playing;
@@ -109,10 +110,17 @@ public sealed class AnimationPlayer : Behaviour
 
     public bool IsPlayingClip(string name) => _playing && _current is not null && _current.Name == name;
 
+    /// <summary>Finds each track's transform once per clip, so switching clips every few frames costs nothing.</summary>
     private void ResolveTargets()
     {
         var tracks = _current!.Tracks;
+        if (_targetsByClip.TryGetValue(_current, out var known) && known.Length == tracks.Count)
+        {
+            _targets = known;
+            return;
+        }
         _targets = new Transform?[tracks.Count];
+        _targetsByClip[_current] = _targets;
         for (int i = 0; i < tracks.Count; i++)
         {
             _targets[i] = tracks[i].Path.Length == 0 ? Transform : Transform.Find(tracks[i].Path);

@@ -62,6 +62,7 @@ public sealed class OrbitCameraRig : Behaviour
     private float _distance;
     private bool _placed;
     private bool _dragging;
+    private bool _cameraSearched;
 
     /// <summary>Where the rig looks, smoothed: the target's position raised by the height offset.</summary>
     public Vector3 Pivot => _pivot;
@@ -109,8 +110,12 @@ public sealed class OrbitCameraRig : Behaviour
         _distance = clear < _distance ? clear : _distance + (clear - _distance) * Smoothing.Factor(ReturnSpeed, dt);
         _distance = Math.Clamp(_distance, ClosestDistance, far);
 
-        var camera = Camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
-        var cameraTransform = camera?.Transform ?? Transform;
+        if (Camera is null && !_cameraSearched)
+        {
+            _cameraSearched = true;
+            Camera = GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
+        }
+        var cameraTransform = Camera?.Transform ?? Transform;
         if (cameraTransform != Transform)
         {
             Transform.Position = _pivot;
