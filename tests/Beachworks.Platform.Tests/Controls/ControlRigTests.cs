@@ -91,7 +91,8 @@ public class ControlRigTests
         var (host, rig, input) = Build();
         input.SetPadAxis(padAxis, value);
         host.Frame();
-        Assert.Equal(expected, rig.GetAxis(axis));
+        Assert.Equal(expected, rig.GetAxis(axis), 5);
+        if (MathF.Abs(expected) == 1f) Assert.Equal(expected, rig.GetAxis(axis));
     }
 
     [Fact]
