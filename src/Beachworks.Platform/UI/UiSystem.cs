@@ -118,7 +118,7 @@ public sealed class UiSystem : EngineSystem
             var lp = t.LocalPosition;
             var a0 = parentMin + anchorMin * parentSize;
             var a1 = parentMin + anchorMax * parentSize;
-            var size = a1 - a0 + sizeDelta;
+            var size = Vector2.Max(a1 - a0 + sizeDelta, Vector2.Zero);
             var pivotInParent = Vector2.Lerp(a0, a1, pivot) + new Vector2(lp.X, lp.Y);
             var localMin = -pivot * size;
 

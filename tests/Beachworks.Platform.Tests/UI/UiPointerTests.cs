@@ -140,9 +140,14 @@ public sealed class UiPointerTests
         var hoist = MakeButton(canvas.SceneObject, "hoist", log);
         var input = host.Engine.Input;
 
+        input.SetPointer(Middle, false);
+        host.Frame();
+        Assert.Equal(ButtonState.Highlighted, hoist.State);
+        Assert.Equal(hoist.HighlightedColor, hoist.TargetGraphic!.Tint);
         input.SetPointer(Middle, true);
         host.Frame();
         Assert.Equal(ButtonState.Pressed, hoist.State);
+        Assert.Equal(hoist.PressedColor, hoist.TargetGraphic!.Tint);
         input.SetPointer(new Vector2(10, 10), true);
         host.Frame();
         Assert.Equal(ButtonState.Normal, hoist.State);

@@ -90,6 +90,7 @@ public sealed class UiWidgetTests
         Assert.True(busy.IsSpinning);
         Assert.Equal(90f, busy.Angle, 1);
         Assert.Equal(BusyIndicatorStyle.Large, busy.Style);
+        Assert.Equal(new ScreenRect(448, 238, 64, 64), busy.ScreenRectFor(960, 540));
 
         host.LoadScene("Next");
         host.Frame();
