@@ -1,0 +1,51 @@
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>The machines of one level root, hidden until the mission shows them.</summary>
+public sealed class LevelMachines
+{
+    public SceneObject? Bulldozer, Loader, MobileCrane, TowerCrane, StaticCrane, Jeep, Character, JetSki, Fishing;
+
+    public static LevelMachines Build(SceneObject root, Mission mission)
+    {
+        var m = new LevelMachines();
+        switch (mission)
+        {
+            case Mission.Mission1:
+                m.Bulldozer = Hidden(Prefabs.Bulldozer(root));
+                break;
+            case Mission.Mission2:
+                m.Loader = Hidden(Prefabs.WheelLoader(root));
+                break;
+            case Mission.Mission3:
+            case Mission.Mission7:
+            case Mission.Mission9:
+                m.MobileCrane = Hidden(Prefabs.MobileCrane(root));
+                break;
+            case Mission.Mission4:
+                m.Jeep = Prefabs.Jeep(root, GamePlayScene.Layouts[3].Spawn, GamePlayScene.Layouts[3].SpawnHeading);
+                break;
+            case Mission.Mission5:
+                m.TowerCrane = Hidden(Prefabs.TowerCrane(root));
+                break;
+            case Mission.Mission6:
+                m.StaticCrane = Hidden(Prefabs.StaticCrane(root));
+                break;
+            case Mission.Mission8:
+                m.Character = Hidden(Prefabs.Character(root, GamePlayScene.Layouts[7].Spawn));
+                m.JetSki = Prefabs.JetSki(root, GamePlayScene.Layouts[7].Spawn + new System.Numerics.Vector3(6, 0, 14));
+                break;
+            case Mission.Mission10:
+                m.Fishing = Hidden(Prefabs.FishingBoat(root, GamePlayScene.Layouts[9].Spawn));
+                break;
+        }
+        return m;
+    }
+
+    private static SceneObject Hidden(SceneObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+}
