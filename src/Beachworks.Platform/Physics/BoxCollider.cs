@@ -10,6 +10,8 @@ public sealed class BoxCollider : PhysicsCollider
 
     internal override Vector4 SizeSettings => new(Size, 0);
 
+    internal override Vector3 LocalBoundsSize => Size;
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Abs(Size * scale);

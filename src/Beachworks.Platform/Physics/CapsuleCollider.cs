@@ -11,6 +11,8 @@ public sealed class CapsuleCollider : PhysicsCollider
 
     internal override Vector4 SizeSettings => new(Radius, Height, 0, 0);
 
+    internal override Vector3 LocalBoundsSize => new(2 * Radius, MathF.Max(Height, 2 * Radius), 2 * Radius);
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         float r = MathF.Max(Radius * MaxAbs(scale.X, scale.Z), 1e-3f);

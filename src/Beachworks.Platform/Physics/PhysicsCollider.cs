@@ -30,6 +30,9 @@ public abstract class PhysicsCollider : Collider
     /// <summary>The shape's own settings packed together, so a change made after it was built is seen.</summary>
     internal abstract Vector4 SizeSettings { get; }
 
+    /// <summary>Size of the box around the shape in its own local space, before scaling.</summary>
+    internal abstract Vector3 LocalBoundsSize { get; }
+
     internal bool ChangedSinceBuilt => SizeSettings != BuiltSize || Center != BuiltCenter || IsTrigger != BuiltTrigger;
 
     /// <summary>The shape at the body's origin, sized for this object's scale.</summary>

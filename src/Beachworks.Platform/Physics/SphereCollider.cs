@@ -10,6 +10,8 @@ public sealed class SphereCollider : PhysicsCollider
 
     internal override Vector4 SizeSettings => new(Radius, 0, 0, 0);
 
+    internal override Vector3 LocalBoundsSize => new(2 * Radius);
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         float s = MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));

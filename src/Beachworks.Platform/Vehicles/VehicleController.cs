@@ -53,6 +53,9 @@ public sealed class VehicleController : Behaviour
     private Rigidbody _body = null!;
     private IRayCaster? _rays;
     private readonly Vector3[] _corners = new Vector3[4];
+    private Vector3 _footMin;
+    private Vector3 _footMax;
+    private bool _measured;
 
     /// <summary>-1..1; negative drives backwards (and brakes while still rolling forwards).</summary>
     [NotCopied]
@@ -111,8 +114,6 @@ public sealed class VehicleController : Behaviour
 
     protected internal override void Awake()
     {
-        if (GetComponentInChildren<PhysicsCollider>(true) is null)
-            SceneObject.AddComponent<BoxCollider>(c => c.Size = Size);
         var body = GetComponent<Rigidbody>();
         if (body is null)
         {
@@ -123,9 +124,17 @@ public sealed class VehicleController : Behaviour
         _body = body;
     }
 
+    protected internal override void Start()
+    {
+        // Colliders the scene adds after this component count; only a vehicle with none gets a box.
+        if (GetComponentInChildren<PhysicsCollider>(true) is null)
+            SceneObject.AddComponent<BoxCollider>(c => c.Size = Size);
+        MeasureFootprint();
+    }
+
     protected internal override void FixedUpdate()
     {
-        if (_body is null || _body.Body is null) return;
+        if (_body is null || _body.Body is null || !_measured) return;
         _rays ??= Engine.FindService<IRayCaster>();
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
@@ -175,15 +184,49 @@ public sealed class VehicleController : Behaviour
         if (_body is not null) _body.Mass = mass;
     }
 
+    /// <summary>
+    /// Works out the box around the vehicle's solid, enabled colliders in its own space: its bottom
+    /// corners carry the springs (land) or the buoyancy (water). Call again after changing colliders.
+    /// </summary>
+    public void MeasureFootprint()
+    {
+        var t = Transform;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in SceneObject.GetComponentsInChildren<PhysicsCollider>())
+        {
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            var half = c.LocalBoundsSize * 0.5f;
+            var ct = c.Transform;
+            for (int i = 0; i < 8; i++)
+            {
+                var local = c.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var p = t.InverseTransformPoint(ct.TransformPoint(local));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (min.X > max.X)
+        {
+            min = -Size * 0.5f;
+            max = Size * 0.5f;
+        }
+        _footMin = min;
+        _footMax = max;
+        _measured = true;
+    }
+
     /// <summary>The bottom corners of the body, slightly inside its footprint.</summary>
     private void FindCorners()
     {
         var t = Transform;
-        float x = Size.X * 0.45f, z = Size.Z * 0.45f, y = -Size.Y * 0.5f;
-        _corners[0] = t.TransformPoint(new Vector3(-x, y, z));
-        _corners[1] = t.TransformPoint(new Vector3(x, y, z));
-        _corners[2] = t.TransformPoint(new Vector3(-x, y, -z));
-        _corners[3] = t.TransformPoint(new Vector3(x, y, -z));
+        var mid = (_footMin + _footMax) * 0.5f;
+        var half = (_footMax - _footMin) * 0.45f;
+        float y = _footMin.Y;
+        _corners[0] = t.TransformPoint(new Vector3(mid.X - half.X, y, mid.Z + half.Z));
+        _corners[1] = t.TransformPoint(new Vector3(mid.X + half.X, y, mid.Z + half.Z));
+        _corners[2] = t.TransformPoint(new Vector3(mid.X - half.X, y, mid.Z - half.Z));
+        _corners[3] = t.TransformPoint(new Vector3(mid.X + half.X, y, mid.Z - half.Z));
     }
 
     /// <summary>Four springs down from the body's corners; true when any wheel touches.</summary>

@@ -120,4 +120,23 @@ public sealed class BodyTests
         Assert.Equal(-1f, hit.Normal.X, 1);
         Assert.False(physics.CapsuleCast(new Vector3(0, 1, 0), 0.5f, 2f, new Vector3(1.5f, 0, 0), out _));
     }
+
+    [Fact]
+    public void A_copy_of_a_physics_object_gets_its_own_body_with_the_template_settings()
+    {
+        using var host = new HeadlessHost();
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var template = scene.Box("Crate", new Vector3(0, 0.5f, 0), mass: 7f);
+        template.GetComponent<Rigidbody>()!.Drag = 3f;
+        host.Advance(0.5f);
+        var copy = host.Engine.Instantiate(template, new Vector3(5, 3, 0), System.Numerics.Quaternion.Identity);
+        host.Advance(2f);
+        var body = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal((7f, 3f), (body.Mass, body.Drag));
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(5f, copy.Transform.Position.X, 1);
+        Assert.InRange(template.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Contains("Crate:CollisionEnter:Ground", scene.Log);
+    }
 }

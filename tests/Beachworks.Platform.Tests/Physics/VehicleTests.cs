@@ -140,4 +140,24 @@ public sealed class VehicleTests
         Assert.True(ski.SpeedKmh < driving * 0.5f, $"{ski.SpeedKmh} after {driving}");
         Assert.InRange(ski.Transform.Position.Y - ski.Size.Y / 2, -0.6f, 0.1f);
     }
+
+    [Fact]
+    public void A_vehicle_whose_colliders_come_after_it_rides_on_them_and_gets_no_extra_box()
+    {
+        using var host = new HeadlessHost();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
+        var dozer = new SceneObject("Bulldozer");
+        dozer.Transform.Position = new Vector3(0, 0.5f, 0);
+        dozer.AddComponent<VehicleController>(v => v.UsePreset(VehiclePreset.Bulldozer));
+        var chassis = new SceneObject("Chassis", dozer);
+        chassis.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.8f, 0); c.Size = new Vector3(3, 1.6f, 4.5f); });
+        host.Advance(3f);
+        Assert.Single(dozer.GetComponentsInChildren<PhysicsCollider>());
+        var vehicle = dozer.GetComponent<VehicleController>()!;
+        Assert.True(vehicle.IsGrounded);
+        Assert.InRange(dozer.Transform.Position.Y, 0.25f, 0.45f);
+        Assert.InRange(MathF.Abs(Euler.DeltaAngle(0, dozer.Transform.EulerAngles.X)), 0f, 1f);
+    }
 }
