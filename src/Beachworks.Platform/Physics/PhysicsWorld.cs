@@ -299,7 +299,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         {
             var c = colliders[i];
             if (!c.ChangedSinceBuilt) continue;
-            Detach(c);
+            Detach(c, keepTriggerPairs: true);
             Attach(c, body);
             i = -1;
         }
@@ -345,7 +345,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             var c = _scratchColliders[i];
-            if (c.Body is not null) Detach(c);
+            if (c.Body is not null) Detach(c, keepTriggerPairs: true);
             Attach(c, body);
         }
         _scratchColliders.Clear();
@@ -357,7 +357,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         var body = rb.Body;
         if (body is null) return;
         var colliders = new List<PhysicsCollider>(body.Colliders);
-        foreach (var c in colliders) Detach(c);
+        foreach (var c in colliders) Detach(c, keepTriggerPairs: IsLive(c));
         DestroyBody(body);
         rb.Body = null;
         // Its colliders carry on: as part of a rigid body higher up, or on their own, following their transforms.
@@ -427,11 +427,16 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         body.RefreshMass();
     }
 
-    private void Detach(PhysicsCollider c)
+    /// <summary>
+    /// Takes the collider's shape off its body. A collider that only moves to another body keeps its
+    /// trigger pairs (the next step's overlaps decide whether it left); its solid contacts end, since
+    /// the new body meets the world afresh.
+    /// </summary>
+    private void Detach(PhysicsCollider c, bool keepTriggerPairs = false)
     {
         var body = c.Body;
         if (body is null) return;
-        EndPairsOf(c);
+        EndPairsOf(c, keepTriggerPairs);
         if (c.Shape is not null && body.Jitter.IsValid) body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
         c.Shape = null;
@@ -440,10 +445,10 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
     }
 
     /// <summary>Jitter raises no end for a removed shape, so the exits are raised here.</summary>
-    private void EndPairsOf(PhysicsCollider c)
+    private void EndPairsOf(PhysicsCollider c, bool keepTriggerPairs)
     {
         EndPairsOf(c, _touching, ContactKind.CollisionExit);
-        EndPairsOf(c, _inside, ContactKind.TriggerExit);
+        if (!keepTriggerPairs) EndPairsOf(c, _inside, ContactKind.TriggerExit);
         for (int i = _overlaps.Count - 1; i >= 0; i--)
         {
             if (_overlaps[i].A == c || _overlaps[i].B == c) _overlaps.RemoveAt(i);
