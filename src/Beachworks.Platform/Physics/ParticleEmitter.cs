@@ -39,11 +39,13 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable()
     {
+        Engine.System<ParticleEmitters>().Add(this);
         if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
+        Engine.FindSystem<ParticleEmitters>()?.Remove(this);
         IsPlaying = false;
         _count = 0;
         _emitDebt = 0;

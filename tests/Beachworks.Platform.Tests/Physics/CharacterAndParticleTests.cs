@@ -121,5 +121,11 @@ public sealed class CharacterAndParticleTests
         Assert.All(emitter.Particles.ToArray(), p => Assert.True(p.Color.G < 0.8f && p.Color.R > 0.99f));
         host.Advance(0.3f);
         Assert.Equal(0, emitter.ParticleCount);
+        Assert.Equal([emitter], host.Engine.System<ParticleEmitters>().Live);
+
+        o.SetActive(false);
+        Assert.Empty(host.Engine.System<ParticleEmitters>().Live);
+        o.SetActive(true);
+        Assert.Equal(30, emitter.ParticleCount);
     }
 }
