@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Beachworks.Desktop.Text;
+
+/// <summary>
+/// Lays text out in a box (alignment, wrapping at spaces, explicit line breaks) and draws it glyph by
+/// glyph in the shipped font. Works on the string's characters directly: nothing is marshalled or allocated.
+/// </summary>
+internal sealed class TextDrawer
+{
+    public const float LineSpacing = 1.18f;
+
+    public TextDrawer(FontLibrary fonts) => Fonts = fonts;
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Width and height of the text laid out at this size (wrapped when maxWidth is finite).</summary>
+    public Vector2 Measure(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity)
+    {
+        var face = Fonts.Get(size, bold);
+        float scale = size / face.PixelSize;
+        int lines = 0;
+        float widest = 0;
+        for (int start = 0; start < text.Length || lines == 0;)
+        {
+            start = NextLine(face, scale, text, start, maxWidth, out _, out float width);
+            widest = Math.Max(widest, width);
+            lines++;
+            if (start >= text.Length) break;
+        }
+        return new Vector2(widest, lines * size * LineSpacing);
+    }
+
+    public void Draw(string text, Rectangle box, float size, Color color, TextAlign align, bool wrap, bool bold = false)
+    {
+        if (text.Length == 0 || color.A == 0) return;
+        var face = Fonts.Get(size, bold);
+        float scale = size / face.PixelSize;
+        float maxWidth = wrap ? box.Width : float.PositiveInfinity;
+        float lineHeight = size * LineSpacing;
+
+        int lineCount = 0;
+        for (int start = 0; start < text.Length;)
+        {
+            start = NextLine(face, scale, text, start, maxWidth, out _, out _);
+            lineCount++;
+        }
+        float blockHeight = lineCount * lineHeight - (lineHeight - size);
+        float y = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.Y + box.Height - blockHeight,
+            _ => box.Y + (box.Height - blockHeight) / 2,
+        };
+
+        for (int start = 0; start < text.Length;)
+        {
+            int lineStart = start;
+            start = NextLine(face, scale, text, start, maxWidth, out int lineEnd, out float width);
+            float x = align switch
+            {
+                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.X,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) / 2,
+            };
+            DrawRun(face, scale, text, lineStart, lineEnd, MathF.Round(x), MathF.Round(y), size, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>One line from start: where it ends (exclusive), how wide it is, and where the next begins.</summary>
+    private static int NextLine(FontFace face, float scale, string text, int start, float maxWidth, out int end, out float width)
+    {
+        float pen = 0;
+        int lastBreak = -1;
+        float widthAtBreak = 0;
+        int i = start;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '\n')
+            {
+                end = i;
+                width = pen;
+                return i + 1;
+            }
+            if (c == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = pen;
+            }
+            int cp = CodepointAt(text, i, out int units);
+            float advance = face.AdvanceOf(cp) * scale;
+            if (pen + advance > maxWidth && c != ' ' && i > start)
+            {
+                if (lastBreak > start)
+                {
+                    end = lastBreak;
+                    width = widthAtBreak;
+                    return SkipSpaces(text, lastBreak);
+                }
+                // A word longer than the line is cut where it meets the edge.
+                end = i;
+                width = pen;
+                return i;
+            }
+            pen += advance;
+            i += units;
+        }
+        end = text.Length;
+        width = pen;
+        return text.Length;
+    }
+
+    private static int SkipSpaces(string text, int i)
+    {
+        while (i < text.Length && text[i] == ' ') i++;
+        return i;
+    }
+
+    private static void DrawRun(FontFace face, float scale, string text, int start, int end, float x, float y, float size, Color color)
+    {
+        float pen = x;
+        for (int i = start; i < end;)
+        {
+            int cp = CodepointAt(text, i, out int units);
+            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(pen), y), size, color);
+            pen += face.AdvanceOf(cp) * scale;
+            i += units;
+        }
+    }
+
+    private static int CodepointAt(string text, int i, out int units)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            units = 2;
+            return char.ConvertToUtf32(c, text[i + 1]);
+        }
+        units = 1;
+        return c;
+    }
+}
