@@ -1,0 +1,155 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Platform.Tests.Core;
+
+public sealed class SceneGraphTests
+{
+    private sealed class Holder : Behaviour
+    {
+        public SceneObject? Part;
+        public SceneObject[] Parts = [];
+        public SceneObject? Outside;
+        public int Value = 1;
+        public int Received;
+        private readonly List<int> _own = new();
+
+        public int OwnCount => _own.Count;
+
+        public void Add() => _own.Add(1);
+
+        public void RewardDone() => Received++;
+    }
+
+    private sealed class Marker : Behaviour;
+
+    [Fact]
+    public void A_copy_takes_the_settings_and_points_inner_references_at_its_own_tree()
+    {
+        using var host = new HeadlessHost();
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("machine", active: false);
+        var blade = new SceneObject("blade", template);
+        blade.Transform.LocalPosition = new Vector3(0, 1, 2);
+        var holder = template.AddComponent<Holder>();
+        holder.Part = blade;
+        holder.Parts = [blade, outside];
+        holder.Outside = outside;
+        holder.Value = 7;
+        holder.Add();
+
+        var copy = host.Engine.Instantiate(template);
+        var copied = copy.GetComponent<Holder>()!;
+        var copiedBlade = copy.Transform.Find("blade")!.SceneObject;
+
+        Assert.NotSame(blade, copiedBlade);
+        Assert.Same(copiedBlade, copied.Part);
+        Assert.Same(copiedBlade, copied.Parts[0]);
+        Assert.Same(outside, copied.Parts[1]);
+        Assert.Same(blade, holder.Parts[0]);
+        Assert.Same(outside, copied.Outside);
+        Assert.Equal(7, copied.Value);
+        Assert.Equal(0, copied.OwnCount);
+        Assert.Equal(new Vector3(0, 1, 2), copiedBlade.Transform.LocalPosition);
+        Assert.False(copy.ActiveSelf);
+    }
+
+    [Fact]
+    public void Finding_sees_active_objects_by_name_tag_and_class()
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("crate") { Tag = "PickAble" };
+        var hidden = new SceneObject("hidden", active: false) { Tag = "PickAble" };
+        hidden.AddComponent<Marker>();
+        var b = new SceneObject("b") { Tag = "PickAble" };
+        var marker = b.AddComponent<Marker>();
+
+        Assert.Same(a, host.Engine.Find("crate"));
+        Assert.Null(host.Engine.Find("hidden"));
+        Assert.Same(hidden, host.Engine.FindIncludingInactive("hidden"));
+        Assert.Same(a, host.Engine.FindWithTag("PickAble"));
+        Assert.Equal([a, b], host.Engine.FindAllWithTag("PickAble"));
+        Assert.Same(marker, host.Engine.FindObjectOfType<Marker>());
+        Assert.Equal(2, host.Engine.FindObjectsOfType<Marker>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void A_message_by_name_reaches_the_behaviours_of_one_object()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Game Manager");
+        var h = o.AddComponent<Holder>();
+        o.SendMessage("RewardDone");
+        o.SendMessage("NoSuchMethod");
+        Assert.Equal(1, h.Received);
+    }
+
+    [Fact]
+    public void Parenting_and_detaching_keep_the_world_pose()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var piece = new SceneObject("piece");
+        piece.Transform.Position = new Vector3(1, 2, 3);
+
+        piece.Transform.SetParent(parent.Transform);
+        AssertClose(new Vector3(1, 2, 3), piece.Transform.Position);
+        AssertClose(new Vector3(0, 270, 0), piece.Transform.LocalEulerAngles);
+
+        parent.Transform.Position += new Vector3(0, 5, 0);
+        AssertClose(new Vector3(1, 7, 3), piece.Transform.Position);
+
+        piece.Transform.SetParent(null);
+        AssertClose(new Vector3(1, 7, 3), piece.Transform.Position);
+        AssertClose(Vector3.One, piece.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    public void Euler_angles_turn_forward_about_z_then_x_then_y(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        AssertClose(new Vector3(fx, fy, fz), o.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-30, 200, -45)]
+    [InlineData(80, 359, 1)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        var read = o.Transform.EulerAngles;
+        Assert.InRange(read.X, 0, 360);
+        Assert.InRange(read.Y, 0, 360);
+        Assert.InRange(read.Z, 0, 360);
+        var back = Euler.ToQuaternion(read);
+        Assert.True(MathF.Abs(Quaternion.Dot(back, o.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Turning_about_z_then_x_then_y_matches_three_single_turns()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        o.Transform.EulerAngles = new Vector3(30, 40, 50);
+        var byParts = Euler.ToQuaternion(new Vector3(0, 40, 0)) * Euler.ToQuaternion(new Vector3(30, 0, 0)) *
+                      Euler.ToQuaternion(new Vector3(0, 0, 50));
+        Assert.True(MathF.Abs(Quaternion.Dot(byParts, o.Transform.Rotation)) > 0.9999f);
+    }
+
+    internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    }
+}
