@@ -13,7 +13,7 @@ internal readonly struct SunState
     public Vector2 FogRange { get; init; }
 
     /// <summary>A high afternoon sun from behind the default view, when the scene has none.</summary>
-    public static SunState Default => From(new DirectionalLight(), Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)));
+    public static readonly SunState Default = From(new DirectionalLight(), Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)));
 
     public static SunState From(DirectionalLight light, Vector3 direction)
     {
