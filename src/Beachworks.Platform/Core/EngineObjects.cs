@@ -109,12 +109,19 @@ public sealed partial class Engine
         if (c.Live || c.Removed) return;
         c.Live = true;
         var info = c.TypeInfo!;
+        // Per-frame calls begin after the first-run call, so the lists hold started components only.
+        if (c.Started) JoinFrameCalls(c);
+        else PendingStart.Add(c);
+        if (info.Has(Calls.OnEnable)) Call(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    internal void JoinFrameCalls(Component c)
+    {
+        var info = c.TypeInfo!;
         if (info.Has(Calls.Update)) UpdateCalls.Add(c);
         if (info.Has(Calls.FixedUpdate)) FixedCalls.Add(c);
         if (info.Has(Calls.LateUpdate)) LateCalls.Add(c);
         if (info.Has(Calls.OnGUI)) GuiCalls.Add(c);
-        if (!c.Started) PendingStart.Add(c);
-        if (info.Has(Calls.OnEnable)) Call(c, static x => x.OnEnable(), "OnEnable");
     }
 
     internal void DisableComponent(Component c)
@@ -371,23 +378,28 @@ public sealed partial class Engine
     }
 }
 
-/// <summary>One kind of per-frame call: a list kept in enable order, with holes filled between phases.</summary>
+/// <summary>One kind of per-frame call: a flat array kept in enable order, with holes filled between phases.</summary>
 internal sealed class CallList
 {
     private readonly int _kind;
-    private readonly List<Component?> _items = new();
+    private Component?[] _items = new Component?[64];
+    private int _count;
     private bool _dirty;
 
     public CallList(int kind) => _kind = kind;
 
-    public int Count => _items.Count;
+    public int Count => _count;
+
+    public Component?[] Items => _items;
 
     public Component? this[int index] => _items[index];
 
     public void Add(Component c)
     {
-        c.Slots[_kind] = _items.Count;
-        _items.Add(c);
+        if (c.Slots[_kind] >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        c.Slots[_kind] = _count;
+        _items[_count++] = c;
     }
 
     public void Remove(Component c)
@@ -403,14 +415,15 @@ internal sealed class CallList
     {
         if (!_dirty) return;
         int w = 0;
-        for (int r = 0; r < _items.Count; r++)
+        for (int r = 0; r < _count; r++)
         {
             var c = _items[r];
             if (c is null) continue;
             c.Slots[_kind] = w;
             _items[w++] = c;
         }
-        _items.RemoveRange(w, _items.Count - w);
+        Array.Clear(_items, w, _count - w);
+        _count = w;
         _dirty = false;
     }
 }

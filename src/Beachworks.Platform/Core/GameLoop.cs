@@ -46,7 +46,7 @@ public sealed class GameLoop
             FixedStepCount++;
             time.InFixedStep = true;
             time.DeltaTime = step;
-            RunCalls(e.FixedCalls, Calls.FixedUpdate);
+            RunCalls<FixedUpdateCall>(e.FixedCalls);
             for (int i = 0; i < systems.Count; i++) Guard(systems[i], 1, step);
             time.InFixedStep = false;
             time.DeltaTime = scaled;
@@ -54,10 +54,10 @@ public sealed class GameLoop
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = 0;
 
         RunStarts();
-        RunCalls(e.UpdateCalls, Calls.Update);
+        RunCalls<UpdateCall>(e.UpdateCalls);
         e.Routines.Tick();
         e.Tweens.Tick();
-        RunCalls(e.LateCalls, Calls.LateUpdate);
+        RunCalls<LateUpdateCall>(e.LateCalls);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], 2, 0);
 
         e.Scenes.EndOfFrame();
@@ -66,7 +66,7 @@ public sealed class GameLoop
     }
 
     /// <summary>The immediate-mode GUI pass, after rendering.</summary>
-    public void Gui() => RunCalls(_engine.GuiCalls, Calls.OnGUI);
+    public void Gui() => RunCalls<GuiCall>(_engine.GuiCalls);
 
     private void RunStarts()
     {
@@ -80,34 +80,77 @@ public sealed class GameLoop
                 if (c.Started || !c.Live || c.SceneObject.DestroyRequested) continue;
                 c.Started = true;
                 if (c.TypeInfo!.Has(Calls.Start)) e.Call(c, static x => x.Start(), "Start");
+                if (c.Live) e.JoinFrameCalls(c);
             }
         }
     }
 
-    private void RunCalls(CallList list, Calls call)
+    // One loop per kind keeps the per-object cost to a null test and a virtual call; a throw
+    // is reported and the loop resumes with the next component.
+    private int _cursor;
+
+    // The loop itself holds no handler, so the call inlines; a throw is caught one level up,
+    // reported, and the loop resumes after the component that threw.
+    private void RunCalls<TCall>(CallList list) where TCall : struct, ICall
     {
-        var e = _engine;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        var items = list.Items;
+        int n = Math.Min(list.Count, items.Length);
+        _cursor = 0;
+        while (_cursor < n)
         {
-            var c = list[i];
-            if (c is null || !c.Started) continue;
             try
             {
-                switch (call)
-                {
-                    case Calls.Update: c.Update(); break;
-                    case Calls.FixedUpdate: c.FixedUpdate(); break;
-                    case Calls.LateUpdate: c.LateUpdate(); break;
-                    case Calls.OnGUI: c.OnGUI(); break;
-                }
+                RunFrom<TCall>(items, n);
             }
             catch (Exception ex)
             {
-                e.ReportException(ex, $"{c.GetType().Name}.{call}", c.SceneObject);
+                var c = items[_cursor];
+                _engine.ReportException(ex, $"{c?.GetType().Name}.{default(TCall).Name}", c?.SceneObject);
+                _cursor++;
             }
         }
         list.Compact();
+    }
+
+    private void RunFrom<TCall>(Component?[] items, int n) where TCall : struct, ICall
+    {
+        for (int i = _cursor; i < n; i++)
+        {
+            _cursor = i;
+            var c = items[i];
+            if (c is not null) default(TCall).Invoke(c);
+        }
+        _cursor = n;
+    }
+
+    private interface ICall
+    {
+        string Name { get; }
+        void Invoke(Component c);
+    }
+
+    private readonly struct UpdateCall : ICall
+    {
+        public string Name => "Update";
+        public void Invoke(Component c) => c.Update();
+    }
+
+    private readonly struct FixedUpdateCall : ICall
+    {
+        public string Name => "FixedUpdate";
+        public void Invoke(Component c) => c.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : ICall
+    {
+        public string Name => "LateUpdate";
+        public void Invoke(Component c) => c.LateUpdate();
+    }
+
+    private readonly struct GuiCall : ICall
+    {
+        public string Name => "OnGUI";
+        public void Invoke(Component c) => c.OnGUI();
     }
 
     private void Guard(EngineSystem s, int phase, float dt)

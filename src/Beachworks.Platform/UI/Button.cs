@@ -1,0 +1,68 @@
+namespace Beachworks.Platform;
+
+/// <summary>
+/// A tappable widget. A tap (pointer down and up on the same button) raises <see cref="OnClick"/>;
+/// pointer down and up raise their own events (hoist buttons). A button reacts only while it is
+/// interactable, active, enabled and on an enabled canvas; otherwise it still catches the pointer
+/// but ignores it, and tints its target graphic with <see cref="DisabledColor"/>.
+/// </summary>
+public sealed class Button : Component
+{
+    private UiRect? _rect;
+    private UiGraphic? _targetGraphic;
+
+    public bool Interactable { get; set; } = true;
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The graphic that shows the state; the first graphic on the button's object when not set.</summary>
+    public UiGraphic? TargetGraphic
+    {
+        get => _targetGraphic is { Removed: false } ? _targetGraphic : _targetGraphic = SceneObject.GetComponent<UiGraphic>();
+        set => _targetGraphic = value;
+    }
+
+    public UiEvent OnClick { get; } = new();
+    public UiEvent OnPointerDown { get; } = new();
+    public UiEvent OnPointerUp { get; } = new();
+
+    public UiRect Rect => _rect is { Removed: false } ? _rect : _rect = SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+
+    /// <summary>Set by the UI system from the pointer.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Holds the pointer that went down on it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Reacts to the pointer now (as of the last layout pass).</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && Rect.IsShown && Rect.GroupInteractable;
+
+    public ButtonState State =>
+        !IsInteractable ? ButtonState.Disabled
+        : IsPressed && IsHovered ? ButtonState.Pressed
+        : IsHovered ? ButtonState.Highlighted
+        : ButtonState.Normal;
+
+    /// <summary>The tint for the current state.</summary>
+    public Color CurrentTint => State switch
+    {
+        ButtonState.Disabled => DisabledColor,
+        ButtonState.Pressed => PressedColor,
+        ButtonState.Highlighted => HighlightedColor,
+        _ => NormalColor,
+    };
+
+    protected internal override void Awake() => _ = Rect;
+
+    protected internal override void CopySettingsFrom(Component template)
+    {
+        base.CopySettingsFrom(template);
+        var other = (Button)template;
+        OnClick.CopyFrom(other.OnClick);
+        OnPointerDown.CopyFrom(other.OnPointerDown);
+        OnPointerUp.CopyFrom(other.OnPointerUp);
+    }
+}

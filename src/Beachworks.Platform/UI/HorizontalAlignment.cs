@@ -1,0 +1,3 @@
+namespace Beachworks.Platform;
+
+public enum HorizontalAlignment { Left, Center, Right }

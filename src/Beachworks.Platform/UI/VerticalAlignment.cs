@@ -1,0 +1,3 @@
+namespace Beachworks.Platform;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
