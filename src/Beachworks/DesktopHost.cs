@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Beachworks.Desktop.Audio;
 using Beachworks.Desktop.Rendering;
-using Beachworks.Desktop.Text;
+using Beachworks.Desktop.Typography;
+using Beachworks.Desktop.Widgets;
 using Beachworks.Platform;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
     private TextDrawer? _text;
+    private UiDrawer? _ui;
     private RaylibAudioDevice? _audio;
     private bool _windowOpen;
 
@@ -78,7 +80,9 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             _renderer!.Draw(_screen.Width, _screen.Height);
+            _ui!.DrawCanvases();
             Engine.Loop.Gui();
+            _ui.DrawGuiLabels();
             frames++;
 
             if (input.GetKeyDown(Key.F12)) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -96,6 +100,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _ui?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
@@ -124,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(Engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
+        _ui = new UiDrawer(Engine, _text);
         _audio = new RaylibAudioDevice(Engine.Log);
         return true;
     }

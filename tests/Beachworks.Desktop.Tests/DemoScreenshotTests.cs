@@ -1,3 +1,5 @@
+using Beachworks.Desktop.Demo;
+
 namespace Beachworks.Desktop.Tests;
 
 /// <summary>What the player must see in the demo scene, checked on a real screenshot.</summary>
@@ -52,5 +54,33 @@ public sealed class DemoScreenshotTests(DemoScreenshot shot) : IClassFixture<Dem
         // The sun makes one face of the box brighter than the other.
         Assert.True(Math.Abs(top.R - front.R) > 12, $"red box faces too alike: top {top.R:F0}, front {front.R:F0}");
         Assert.True(blue.B > blue.R + 80, $"blue box ({blue.R:F0}, {blue.G:F0}, {blue.B:F0})");
+    }
+
+    [Fact]
+    public void The_label_area_holds_text_in_the_label_colour_on_the_panel()
+    {
+        var picture = shot.Picture;
+        float scale = Math.Min(DemoScreenshot.Width / 1920f, DemoScreenshot.Height / 1080f);
+        var min = (DemoPanel.PanelPosition + DemoPanel.LabelPosition) * scale;
+        var size = DemoPanel.LabelSize * scale;
+        var text = DemoPanel.LabelColor;
+        var panel = DemoPanel.PanelColor;
+        int textPixels = 0, panelPixels = 0, all = 0;
+        for (int y = (int)min.Y; y < (int)(min.Y + size.Y); y++)
+        {
+            for (int x = (int)min.X; x < (int)(min.X + size.X); x++)
+            {
+                var (r, g, b) = picture[x, y];
+                all++;
+                if (Near(r, text.R) && Near(g, text.G) && Near(b, text.B)) textPixels++;
+                if (r < 90 && g > 50 && g < 140 && b > 70 && b < 160 && b > r) panelPixels++;
+            }
+        }
+        // Glyphs cover a small share of the box; a filled box or an empty one would fail one of these.
+        Assert.True(textPixels > 150, $"{textPixels} text-coloured pixels of {all}");
+        Assert.True(textPixels < all / 3, $"{textPixels} text-coloured pixels of {all}: not glyphs");
+        Assert.True(panelPixels > all / 2, $"{panelPixels} panel pixels of {all}");
+
+        static bool Near(byte value, float expected) => Math.Abs(value - expected * 255) < 40;
     }
 }

@@ -61,6 +61,8 @@ public static class DemoScene
             new Material(new Color(0.85f, 0.55f, 0.42f), ProceduralTexture.Brick) { TextureScale = new Vector2(3, 1.2f) });
         Surface("Lawn", PrimitiveMesh.Box, new Vector3(-10, 0.05f, 14), new Vector3(6, 0.1f, 5),
             new Material(new Color(0.45f, 0.75f, 0.35f), ProceduralTexture.Grass) { TextureScale = new Vector2(4, 4) });
+
+        DemoPanel.Build();
     }
 
     private static SceneObject Surface(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)

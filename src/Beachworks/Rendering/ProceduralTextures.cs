@@ -1,6 +1,7 @@
 using Beachworks.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace Beachworks.Desktop.Rendering;
 
@@ -40,7 +41,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         Texture2D texture;
         fixed (RlColor* data = pixels)
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (kind != ProceduralTexture.None)

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Beachworks.Desktop.Text;
+namespace Beachworks.Desktop.Typography;
 
 /// <summary>One font loaded at one pixel size, with its glyph advances kept on the managed side.</summary>
 internal sealed unsafe class FontFace : IDisposable
@@ -46,8 +46,8 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2122]);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2122]);
         return list.ToArray();
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Beachworks.Platform;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
-namespace Beachworks.Desktop.Text;
+namespace Beachworks.Desktop.Typography;
 
 /// <summary>
 /// Lays text out in a box (alignment, wrapping at spaces, explicit line breaks) and draws it glyph by
@@ -32,7 +34,8 @@ internal sealed class TextDrawer
         return new Vector2(widest, lines * size * LineSpacing);
     }
 
-    public void Draw(string text, Rectangle box, float size, Color color, TextAlign align, bool wrap, bool bold = false)
+    public void Draw(string text, Rectangle box, float size, Color color, HorizontalAlignment across, VerticalAlignment down,
+        bool wrap, bool bold = false)
     {
         if (text.Length == 0 || color.A == 0) return;
         var face = Fonts.Get(size, bold);
@@ -47,10 +50,10 @@ internal sealed class TextDrawer
             lineCount++;
         }
         float blockHeight = lineCount * lineHeight - (lineHeight - size);
-        float y = align switch
+        float y = down switch
         {
-            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.Y,
-            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.Y + box.Height - blockHeight,
+            VerticalAlignment.Top => box.Y,
+            VerticalAlignment.Bottom => box.Y + box.Height - blockHeight,
             _ => box.Y + (box.Height - blockHeight) / 2,
         };
 
@@ -58,10 +61,10 @@ internal sealed class TextDrawer
         {
             int lineStart = start;
             start = NextLine(face, scale, text, start, maxWidth, out int lineEnd, out float width);
-            float x = align switch
+            float x = across switch
             {
-                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.X,
-                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X + box.Width - width,
+                HorizontalAlignment.Left => box.X,
+                HorizontalAlignment.Right => box.X + box.Width - width,
                 _ => box.X + (box.Width - width) / 2,
             };
             DrawRun(face, scale, text, lineStart, lineEnd, MathF.Round(x), MathF.Round(y), size, color);

@@ -1,4 +1,4 @@
-namespace Beachworks.Desktop.Text;
+namespace Beachworks.Desktop.Typography;
 
 /// <summary>The shipped TrueType fonts, each loaded at the pixel sizes asked for, once.</summary>
 internal sealed class FontLibrary : IDisposable
