@@ -11,6 +11,10 @@ public static class FrameAllocationCount
         Count("our renderer", b.RendererFrame);
         Count("steady frame", b.SteadyFrame);
         b.Cleanup();
+        var demo = new DemoFrameBenchmarks();
+        demo.Setup();
+        Count("demo scene frame", demo.Frame);
+        demo.Cleanup();
     }
 
     private static void Count(string what, Action frame)
