@@ -85,7 +85,8 @@ public sealed class DesktopHost : IDisposable
             _ui.DrawGuiLabels();
             frames++;
 
-            if (input.GetKeyDown(Key.F12)) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            bool f12 = input.GetKeyDown(Key.F12);
+            if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
             if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
             {
@@ -94,6 +95,7 @@ public sealed class DesktopHost : IDisposable
                 return saved ? ExitOk : ExitNoWindow;
             }
             Raylib.EndDrawing();
+            if (f12) RemoveRaylibScreenshots();
         }
         return ExitOk;
     }
@@ -111,6 +113,9 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
+        // Raylib itself also saves a picture on F12, into the working directory as it was when the window
+        // opened: keep those out of the player's folders by working in the data folder.
+        Directory.SetCurrentDirectory(DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
@@ -132,6 +137,15 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiDrawer(Engine, _text);
         _audio = new RaylibAudioDevice(Engine.Log);
         return true;
+    }
+
+    /// <summary>Removes raylib's own F12 copies (screenshotNNN.png); ours, with the time in the name, stay.</summary>
+    private void RemoveRaylibScreenshots()
+    {
+        foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+        }
     }
 
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();

@@ -19,6 +19,12 @@ public static class Program
             return 0;
         }
 
+        // The host works in the data folder, so paths given relative to where the program was started are fixed now.
+        options = options with
+        {
+            DataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : null,
+            ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
+        };
         using var host = new DesktopHost(options);
         DemoScene.Register(host.Engine);
         string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);
