@@ -13,7 +13,8 @@ public sealed class WindowJobConfig : ManualConfig
 {
     public WindowJobConfig()
     {
-        AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("ShortInProcess"));
+        // Many frames per iteration, so the diagnoser's own few bytes per iteration do not show up as per-frame bytes.
+        AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithInvocationCount(64).WithUnrollFactor(1).WithId("ShortInProcess"));
         AddDiagnoser(MemoryDiagnoser.Default);
     }
 }
