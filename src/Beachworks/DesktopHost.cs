@@ -25,7 +25,7 @@ public sealed class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private TextDrawer? _text;
     private UiDrawer? _ui;
-    private RaylibAudioDevice? _audio;
+    private RaylibAudioBackend? _audio;
     private bool _windowOpen;
 
     public DesktopHost(StartOptions options)
@@ -135,7 +135,9 @@ public sealed class DesktopHost : IDisposable
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);
-        _audio = new RaylibAudioDevice(Engine.Log);
+        // Without a sound device the audio system keeps the game silent and logs that once.
+        _audio = new RaylibAudioBackend();
+        Engine.System<AudioSystem>().UseBackend(_audio);
         return true;
     }
 

@@ -73,9 +73,12 @@ public static class DemoPanel
             t.RaycastTarget = false;
         });
 
+        var sound = buttonRect.SceneObject.AddComponent<AudioSource>();
+        var click = SoundSynth.Click();
         int taps = 0;
         button.OnClick.AddListener(() =>
         {
+            sound.PlayOneShot(click);
             taps++;
             labelText.Content = taps == 1 ? "The button was tapped once." : $"The button was tapped {taps} times.";
             slider.Value = (slider.Value + 0.15f) % 1f;
@@ -83,5 +86,6 @@ public static class DemoPanel
 
         var hint = new SceneObject("Key hint");
         hint.AddComponent<KeyHint>();
+        hint.AddComponent<DemoPause>();
     }
 }
