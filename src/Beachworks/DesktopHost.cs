@@ -55,9 +55,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The level the command line asked to start at; the game reads it when it sets up its first scene.</summary>
     public int? StartLevel { get; set; }
 
-    /// <summary>Draws glyphs in the shipped font; there once the window is open.</summary>
-    internal TextDrawer? Text => _text;
-
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {

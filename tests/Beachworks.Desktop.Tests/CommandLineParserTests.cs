@@ -65,11 +65,24 @@ public sealed class CommandLineParserTests
             Assert.Contains(option, CommandLineParser.Usage);
     }
 
-    [Fact]
-    public void Unknown_arguments_end_the_program_with_code_2_before_any_window_opens()
+    [Theory]
+    [InlineData("--size big", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere'")]
+    public void Bad_arguments_end_the_program_with_code_2_before_any_window_opens(string line, string message)
     {
-        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--size", "big");
+        string dir = Path.Combine(Path.GetTempPath(), "beachworks-args-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string>(line.Split(' ')) { "--data-dir", dir };
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), args.ToArray());
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--size needs WIDTHxHEIGHT", run.Errors);
+        Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void Help_is_printed_and_the_program_ends_with_code_0()
+    {
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--help");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.Output);
     }
 }
