@@ -17,23 +17,6 @@ internal sealed class TextDrawer
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>Width and height of the text laid out at this size (wrapped when maxWidth is finite).</summary>
-    public Vector2 Measure(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity)
-    {
-        var face = Fonts.Get(size, bold);
-        float scale = size / face.PixelSize;
-        int lines = 0;
-        float widest = 0;
-        for (int start = 0; start < text.Length || lines == 0;)
-        {
-            start = NextLine(face, scale, text, start, maxWidth, out _, out float width);
-            widest = Math.Max(widest, width);
-            lines++;
-            if (start >= text.Length) break;
-        }
-        return new Vector2(widest, lines * size * LineSpacing);
-    }
-
     public void Draw(string text, Rectangle box, float size, Color color, HorizontalAlignment across, VerticalAlignment down,
         bool wrap, bool bold = false)
     {
