@@ -51,7 +51,8 @@ public class RigFrameBenchmark
             c.Target = _target.Transform;
             c.KeepHeadingOnlyWhen = static () => true;
         });
-        new SceneObject("Stick").AddComponent<TouchStick>(s => { s.Anchor = Vector2.Zero; s.Offset = new Vector2(200, 800); });
+        var canvas = Ui.CreateCanvas("Controls");
+        TouchStick.Create(canvas.SceneObject, "Stick", UiAnchor.TopLeft, new Vector2(200, 800), 200);
         var clip = new AnimationClip("swing", AnimationWrapMode.Loop);
         clip.AddTrack("Arm", AnimatedProperty.Rotation, CurveInterpolation.Smooth)
             .Key(0, Vector3.Zero).Key(1, new Vector3(0, 0, 40)).Key(2, Vector3.Zero);
@@ -63,6 +64,8 @@ public class RigFrameBenchmark
         _host.Frames(2);
         input.SetPointer(new Vector2(260, 760), true);
         _host.Frames(60);
+        if (_host.Engine.System<ControlRig>().GetAxis("Horizontal") < 0.5f)
+            throw new InvalidOperationException("The stick is not held: the benchmark would not measure the rig at work.");
     }
 
     [Benchmark]

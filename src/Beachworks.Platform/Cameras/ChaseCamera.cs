@@ -35,6 +35,9 @@ public sealed class ChaseCamera : Behaviour
 
     public bool KeepsHeadingOnly => KeepHeadingOnly || (KeepHeadingOnlyWhen?.Invoke() ?? false);
 
+    /// <summary>Shown again after being hidden: a camera cut, not a glide from where it was.</summary>
+    protected internal override void OnEnable() => _placed = false;
+
     protected internal override void LateUpdate()
     {
         bool level = KeepsHeadingOnly;

@@ -73,6 +73,9 @@ public sealed class OrbitCameraRig : Behaviour
     /// <summary>True while a drag that began off the UI orbits the camera.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>Shown again after being hidden: a camera cut, not a glide from where it was.</summary>
+    protected internal override void OnEnable() => _placed = false;
+
     protected internal override void LateUpdate()
     {
         float dt = UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -40,7 +40,7 @@ public sealed class ControlAxis
         return this;
     }
 
-    /// <summary>A pad axis; a scale of -1 turns it round (a stick whose down is positive).</summary>
+    /// <summary>A pad axis; a scale of -1 turns it round (a trigger that pulls the axis negative).</summary>
     public ControlAxis AddPadAxis(PadAxis axis, float scale = 1f)
     {
         _padAxes.Add((axis, scale));

@@ -28,8 +28,8 @@ public sealed class ControlBindings
         .AxisPadButtons(Horizontal, PadButton.DpadRight, PadButton.DpadLeft)
         .AxisKeys(Vertical, Key.Up, Key.Down)
         .AxisKeys(Vertical, Key.W, Key.S)
-        // Pads report a stick pushed up as negative.
-        .AxisPad(Vertical, PadAxis.LeftY, -1f)
+        // The host samples stick Y with up positive.
+        .AxisPad(Vertical, PadAxis.LeftY)
         .AxisPad(Vertical, PadAxis.RightTrigger)
         .AxisPad(Vertical, PadAxis.LeftTrigger, -1f)
         .AxisPadButtons(Vertical, PadButton.DpadUp, PadButton.DpadDown)

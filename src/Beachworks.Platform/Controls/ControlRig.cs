@@ -13,19 +13,14 @@ public sealed class ControlRig : EngineSystem
     private readonly Dictionary<string, ControlButton> _buttons = new(StringComparer.Ordinal);
     private readonly List<ControlButton> _buttonList = new();
     private readonly List<IControlSource> _sources = new();
-    private bool _pointerClaimed;
-    private bool _markedPointerOverUi;
 
     public ControlRig() => Bind(ControlBindings.Driving());
 
-    /// <summary>After input and the UI have read this frame's pointer.</summary>
+    /// <summary>After input and the UI (which marks which widget holds the pointer) have sampled this frame.</summary>
     public override int Order => 100;
 
     public IReadOnlyList<ControlAxis> Axes => _axisList;
     public IReadOnlyList<ControlButton> Buttons => _buttonList;
-
-    /// <summary>True when an on-screen control holds or sits under the pointer this frame.</summary>
-    public bool PointerOnControl { get; private set; }
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var axis) ? axis.Value : 0f;
 
@@ -77,9 +72,6 @@ public sealed class ControlRig : EngineSystem
 
     public void RemoveSource(IControlSource source) => _sources.Remove(source);
 
-    /// <summary>An on-screen control tells the rig the pointer is its own this frame, so the scene ignores it.</summary>
-    public void ClaimPointer() => _pointerClaimed = true;
-
     protected internal override void EarlyUpdate()
     {
         var input = Engine.Input;
@@ -87,24 +79,10 @@ public sealed class ControlRig : EngineSystem
         for (int i = 0; i < _axisList.Count; i++) _axisList[i].Sample(input, realDelta);
         for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].BeginSample(input);
 
-        _pointerClaimed = false;
         for (int i = _sources.Count - 1; i >= 0; i--)
         {
             if (i < _sources.Count) _sources[i].WriteControls(this);
         }
         for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].EndSample();
-
-        PointerOnControl = _pointerClaimed;
-        // Only undo a mark this rig made: the UI sets the flag for its own widgets.
-        if (_pointerClaimed)
-        {
-            input.PointerOverUi = true;
-            _markedPointerOverUi = true;
-        }
-        else if (_markedPointerOverUi)
-        {
-            input.PointerOverUi = false;
-            _markedPointerOverUi = false;
-        }
     }
 }

@@ -3,38 +3,38 @@ using System.Numerics;
 namespace Beachworks.Platform;
 
 /// <summary>
-/// On-screen button: while a press that began on it is held, it writes <see cref="AxisValue"/>
-/// (+1 or -1) to the axis named by <see cref="Axis"/> and holds the button named by <see cref="Button"/>
-/// (either may be empty). Placed like <see cref="TouchStick"/>: anchor plus offset is its centre.
+/// On-screen button for the rig, a UI widget: while a press that began on it is held (even if the
+/// finger slides off), it writes <see cref="AxisValue"/> (+1 or -1) to the axis named by
+/// <see cref="AxisName"/> and holds the rig button named by <see cref="ButtonName"/> (either may be
+/// empty). It takes the pointer through a <see cref="Button"/> on its object, added if missing.
 /// </summary>
 public sealed class TouchButton : Behaviour, IControlSource
 {
-    public string Axis = "";
+    public string AxisName = "";
     public float AxisValue = 1f;
-    public string Button = "";
+    public string ButtonName = "";
 
-    public Vector2 Anchor = new(0.88f, 0.78f);
-    public Vector2 Offset;
-
-    /// <summary>Width and height in pixels.</summary>
-    public Vector2 Size = new(140f, 140f);
-
+    private readonly ControlHandle _axis = new();
+    private readonly ControlHandle _rigButton = new();
     private ControlRig? _rig;
-    private readonly AxisHandle _axis = new();
-    private string? _buttonName;
-    private ControlButton? _button;
-    private bool _held;
+    private Button? _button;
 
-    public bool IsHeld => _held;
+    public bool IsHeld => _button is { IsPressed: true, IsInteractable: true };
 
-    public Vector2 ScreenCenter => Anchor * new Vector2(Engine.Screen.Width, Engine.Screen.Height) + Offset;
-
-    public bool Contains(Vector2 point)
+    /// <summary>A plain button under a UI parent that writes a value to an axis while held.</summary>
+    public static TouchButton Create(SceneObject parent, string name, Vector2 anchor, Vector2 anchoredPosition, Vector2 size,
+        string axisName, float axisValue)
     {
-        var half = Size / 2;
-        var d = Vector2.Abs(point - ScreenCenter);
-        return d.X <= half.X && d.Y <= half.Y;
+        var rect = Ui.CreateRect(parent, name, anchor, anchoredPosition, size);
+        rect.SceneObject.AddComponent<Image>(i => { i.Sprite = Sprite.RoundedRectangle; i.Color = new Color(1, 1, 1, 0.6f); });
+        return rect.SceneObject.AddComponent<TouchButton>(b =>
+        {
+            b.AxisName = axisName;
+            b.AxisValue = axisValue;
+        });
     }
+
+    protected internal override void Awake() => _button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
 
     protected internal override void OnEnable()
     {
@@ -42,28 +42,12 @@ public sealed class TouchButton : Behaviour, IControlSource
         _rig.AddSource(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        _rig?.RemoveSource(this);
-        _held = false;
-    }
+    protected internal override void OnDisable() => _rig?.RemoveSource(this);
 
     void IControlSource.WriteControls(ControlRig rig)
     {
-        var input = Engine.Input;
-        if (input.PointerDown) _held = Contains(input.PointerPosition);
-        if (!input.PointerHeld) _held = false;
-        if (!_held) return;
-        rig.ClaimPointer();
-        _axis.Get(rig, Axis)?.Write(AxisValue);
-        if (!string.IsNullOrEmpty(Button))
-        {
-            if (!ReferenceEquals(Button, _buttonName))
-            {
-                _buttonName = Button;
-                _button = rig.Button(Button);
-            }
-            _button!.Write(true);
-        }
+        if (!IsHeld) return;
+        _axis.Axis(rig, AxisName)?.Write(AxisValue);
+        _rigButton.Button(rig, ButtonName)?.Write(true);
     }
 }

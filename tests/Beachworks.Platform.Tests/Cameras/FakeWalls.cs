@@ -3,11 +3,6 @@ using Beachworks.Platform;
 
 namespace Beachworks.Platform.Tests.Cameras;
 
-/// <summary>A collider that only the fake ray caster knows.</summary>
-internal sealed class WallCollider : Collider
-{
-}
-
 /// <summary>Stands in for physics: walls are planes across the Z axis, each on its own object.</summary>
 internal sealed class FakeWalls : EngineSystem, IRayCaster
 {

@@ -144,6 +144,18 @@ public class OrbitCameraRigTests
     }
 
     [Fact]
+    public void A_rig_shown_again_cuts_to_its_target_instead_of_gliding()
+    {
+        var s = new Scene(physics: false);
+        s.Host.Frames(2);
+        s.Rig.SceneObject.SetActive(false);
+        s.Target.Transform.Position = new Vector3(50, 0, 0);
+        s.Rig.SceneObject.SetActive(true);
+        s.Host.Frame();
+        Assert.Equal(new Vector3(50, 0, 0), s.Rig.Pivot, new Vec3Comparer(1e-3f));
+    }
+
+    [Fact]
     public void Setting_the_look_angle_turns_the_camera_there_smoothly()
     {
         var s = new Scene(physics: false);

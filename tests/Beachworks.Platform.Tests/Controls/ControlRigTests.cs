@@ -82,7 +82,8 @@ public class ControlRigTests
     [InlineData(PadAxis.LeftX, 1f, "Horizontal", 1f)]
     [InlineData(PadAxis.LeftX, -1f, "Horizontal", -1f)]
     [InlineData(PadAxis.LeftX, 0.1f, "Horizontal", 0f)] // within the dead zone
-    [InlineData(PadAxis.LeftY, -1f, "Vertical", 1f)] // stick pushed up
+    [InlineData(PadAxis.LeftY, 1f, "Vertical", 1f)] // stick pushed up
+    [InlineData(PadAxis.LeftY, -0.5f, "Vertical", -0.4117647f)] // past the dead zone, stretched
     [InlineData(PadAxis.RightTrigger, 1f, "Vertical", 1f)]
     [InlineData(PadAxis.LeftTrigger, 1f, "Vertical", -1f)]
     public void Pad_sticks_and_triggers_write_the_driving_axes(PadAxis padAxis, float value, string axis, float expected)
@@ -90,7 +91,8 @@ public class ControlRigTests
         var (host, rig, input) = Build();
         input.SetPadAxis(padAxis, value);
         host.Frame();
-        Assert.Equal(expected, rig.GetAxis(axis));
+        Assert.Equal(expected, rig.GetAxis(axis), 5);
+        if (MathF.Abs(expected) == 1f) Assert.Equal(expected, rig.GetAxis(axis));
     }
 
     [Fact]

@@ -12,19 +12,18 @@ public class TouchControlTests
         public readonly HeadlessHost Host = new();
         public readonly ControlRig Rig;
         public readonly Input Input;
+        public readonly Canvas Canvas;
+        public readonly SceneObject Panel;
         public readonly TouchStick Stick;
 
         public Scene(bool round = false)
         {
             Rig = Host.Engine.System<ControlRig>();
             Input = Host.Engine.Input;
-            Stick = new SceneObject("driveControlls").AddComponent<TouchStick>(s =>
-            {
-                s.Anchor = Vector2.Zero;
-                s.Offset = StickCentre;
-                s.Radius = 100;
-                s.Round = round;
-            });
+            Canvas = Ui.CreateCanvas("Controls");
+            Panel = Ui.CreateStretched(Canvas.SceneObject, "driveControlls").SceneObject;
+            Stick = TouchStick.Create(Panel, "Stick", UiAnchor.TopLeft, StickCentre, 200);
+            Stick.Round = round;
             Host.Frame();
         }
 
@@ -107,28 +106,36 @@ public class TouchControlTests
     }
 
     [Fact]
-    public void A_disabled_stick_stops_writing()
+    public void A_disabled_stick_stops_writing_and_a_hidden_panel_takes_no_press()
     {
         var s = new Scene();
         s.Drag(new Vector2(100, 0));
+        Assert.Equal(1f, s.Axes.X);
+        Assert.Equal(100f, s.Stick.Knob!.AnchoredPosition.X, 3);
         s.Stick.Enabled = false;
         s.Host.Frame();
         Assert.Equal(0f, s.Axes.X);
+        Assert.Equal(0f, s.Stick.Knob.AnchoredPosition.X);
+        s.Release();
+
+        s.Stick.Enabled = true;
+        s.Panel.SetActive(false);
+        s.Drag(new Vector2(100, 0));
+        Assert.Equal(0f, s.Axes.X);
+        s.Release();
+
+        s.Panel.SetActive(true);
+        s.Drag(new Vector2(-100, 0));
+        Assert.Equal(-1f, s.Axes.X);
     }
 
     [Fact]
     public void A_touch_button_writes_its_axis_value_and_holds_its_button_while_pressed()
     {
         var s = new Scene();
-        var down = new SceneObject("SCranDown").AddComponent<TouchButton>(b =>
-        {
-            b.Anchor = Vector2.Zero;
-            b.Offset = new Vector2(1700, 800);
-            b.Size = new Vector2(120, 120);
-            b.Axis = "SCranRotateVer";
-            b.AxisValue = -1;
-            b.Button = "Hoist";
-        });
+        var down = TouchButton.Create(s.Panel, "SCranDown", UiAnchor.TopLeft, new Vector2(1700, 800), new Vector2(120, 120), "SCranRotateVer", -1);
+        down.ButtonName = "Hoist";
+        s.Host.Frame();
 
         s.Input.SetPointer(new Vector2(1750, 850), true);
         s.Host.Frame();
@@ -168,7 +175,6 @@ public class TouchControlTests
 
         // After release the pointer belongs to the scene again: a drag elsewhere orbits.
         s.Release();
-        Assert.False(s.Input.PointerOverUi);
         s.Input.SetPointer(new Vector2(1000, 400), true);
         s.Host.Frame();
         s.Input.SetPointer(new Vector2(1040, 400), true);
