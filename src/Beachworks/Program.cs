@@ -1,4 +1,5 @@
 using Beachworks.Desktop.Demo;
+using Beachworks.Game.Content;
 
 namespace Beachworks.Desktop;
 
@@ -26,6 +27,7 @@ public static class Program
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
         };
         using var host = new DesktopHost(options);
+        GameScenes.Register(host.Engine);
         DemoScene.Register(host.Engine);
         string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);
         if (!host.Engine.Scenes.IsRegistered(scene))

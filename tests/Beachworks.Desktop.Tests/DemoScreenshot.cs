@@ -14,7 +14,7 @@ public sealed class DemoScreenshot : IDisposable
         DataDirectory = Path.Combine(Path.GetTempPath(), "beachworks-desktop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         File = Path.Combine(DataDirectory, "shot.png");
-        Run = ProgramRun.Start(TimeSpan.FromSeconds(90),
+        Run = ProgramRun.Start(TimeSpan.FromSeconds(90), "--scene", "Demo",
             "--screenshot", File, "--after", "1", "--size", $"{Width}x{Height}", "--data-dir", DataDirectory);
         if (System.IO.File.Exists(File)) Image = PngImage.Read(File);
     }

@@ -81,7 +81,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _voices.Clear();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (IsAvailable) Raylib.CloseAudioDevice();
         _open = false;
         IsAvailable = false;
     }

@@ -23,7 +23,7 @@ public static class DemoScene
         sun.Transform.EulerAngles = new Vector3(48, -35, 0);
         sun.AddComponent<DirectionalLight>(l =>
         {
-            l.Intensity = 0.85f;
+            l.Intensity = 0.95f;
             l.Ambient = new Color(0.42f, 0.45f, 0.52f);
             l.FogColor = new Color(0.8f, 0.9f, 0.97f);
             l.FogStart = 40;

@@ -56,6 +56,9 @@ internal sealed class WorldShader : IDisposable
             vec3 shaded = albedo.rgb * (ambient + sunColor * direct) + sunColor * shine;
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Bright sunlit colours roll off softly instead of clipping flat at white.
+            vec3 over = max(shaded - 0.8, 0.0);
+            shaded = min(shaded, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
             vec3 color = mix(shaded, fogColor, fog);
             finalColor = vec4(mix(albedo.rgb, color, lit), albedo.a);
         }
