@@ -18,6 +18,9 @@ internal sealed class InputSampler
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
+    /// <summary>Each key the engine knows and the window key it is read from.</summary>
+    internal static IReadOnlyList<(Key Key, KeyboardKey Raylib)> KeyTable => Keys;
+
     /// <summary>Stick movement smaller than this is read as rest, so a worn pad does not creep.</summary>
     public const float DeadZone = 0.15f;
 
