@@ -83,4 +83,15 @@ public sealed class DemoScreenshotTests(DemoScreenshot shot) : IClassFixture<Dem
 
         static bool Near(byte value, float expected) => Math.Abs(value - expected * 255) < 40;
     }
+
+    [Fact]
+    public void The_raw_image_shows_its_decoded_picture_on_the_panel()
+    {
+        float scale = Math.Min(DemoScreenshot.Width / 1920f, DemoScreenshot.Height / 1080f);
+        // Anchored at the panel's top right, with its pivot there too.
+        var topRight = DemoPanel.PanelPosition + new System.Numerics.Vector2(DemoPanel.PanelSize.X, 0) + DemoPanel.PicturePosition;
+        var centre = (topRight + new System.Numerics.Vector2(-DemoPanel.PictureSize.X / 2, DemoPanel.PictureSize.Y / 2)) * scale;
+        var (r, g, b) = shot.Picture.Mean((int)centre.X, (int)centre.Y, 3);
+        Assert.True(r > 220 && g > 190 && b < 160, $"picture centre ({r:F0}, {g:F0}, {b:F0})");
+    }
 }

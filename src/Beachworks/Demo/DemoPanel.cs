@@ -13,6 +13,8 @@ public static class DemoPanel
     public static readonly Vector2 LabelSize = new(556, 96);
     public static readonly Vector2 ButtonPosition = new(32, 252);
     public static readonly Vector2 ButtonSize = new(260, 80);
+    public static readonly Vector2 PicturePosition = new(-24, 18);
+    public static readonly Vector2 PictureSize = new(84, 84);
 
     public static readonly Color PanelColor = new(0.04f, 0.27f, 0.36f, 0.84f);
     public static readonly Color LabelColor = new(1f, 0.94f, 0.62f);
@@ -36,6 +38,9 @@ public static class DemoPanel
             t.Bold = true;
             t.Color = Color.White;
         });
+
+        var sun = Ui.CreateRect(panel.SceneObject, "Sun picture", UiAnchor.TopRight, PicturePosition, PictureSize);
+        sun.SceneObject.AddComponent<RawImage>().SetPicture(DemoPicture.SunPng());
 
         var label = Ui.CreateRect(panel.SceneObject, "Label", UiAnchor.TopLeft, LabelPosition, LabelSize);
         var labelText = label.SceneObject.AddComponent<Text>(t =>
