@@ -35,9 +35,9 @@ public sealed class LevelSelection : Behaviour
         float x0 = levelPart?.Transform.Position.X ?? 0;
         segment = x0 / 0.99f;
         float x = levelPart?.Transform.Position.X ?? 0;
-        Log("Swift Width: " + x);
+        Log("Swift Width: " + FloatText.Of(x));
         sSegment = x / 6.25f;
-        Log("One Segment: " + sSegment);
+        Log("One Segment: " + FloatText.Of(sSegment));
         srcBtnClick = SceneObject.AddComponent<AudioSource>();
         Time.TimeScale = 1;
         // A damaged store may hold a level below 1; level 1 stays open whatever it says.

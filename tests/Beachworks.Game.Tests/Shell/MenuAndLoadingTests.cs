@@ -67,7 +67,7 @@ public sealed class LevelSelectionTests
     {
         var p = Build(1);
         Assert.Contains("Swift Width: 1683", p.Host.Log.Lines);
-        Assert.Contains("One Segment: " + (1683f / 6.25f), p.Host.Log.Lines);
+        Assert.Contains("One Segment: 269.28", p.Host.Log.Lines);
     }
 
     [Fact]

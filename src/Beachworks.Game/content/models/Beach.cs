@@ -1,0 +1,96 @@
+using System.Numerics;
+using Beachworks.Platform;
+using static Beachworks.Game.Content.ModelKit;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>
+/// The resort world every scene shares: sand, sea, sun, palms along the shore, huts, a pier, rocks,
+/// umbrellas, boats and the scenery behind. Its ground is named "Ground", never "Sand" or "Plane",
+/// which the bulldozer's contacts look for.
+/// </summary>
+public static class Beach
+{
+    /// <summary>
+    /// Builds the world under a root named "Beach" (children Ground, WetSand, Sea, DeepSea, Sun,
+    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery) and gives <paramref name="camera"/> the sky.
+    /// </summary>
+    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
+    {
+        layout ??= BeachLayout.Default;
+        var root = Root("Beach", parent, Vector3.Zero, 0);
+        if (camera is not null) camera.Background = layout.Sky;
+
+        var sun = Node(root, "Sun", new Vector3(0, 80, 0), layout.SunAngles);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.Color = Palette.Sun;
+            l.Intensity = 1f;
+            l.Ambient = new Color(0.5f, 0.52f, 0.58f);
+            l.FogColor = Color.Lerp(layout.Sky, Palette.White, 0.35f);
+            l.FogStart = 90;
+            l.FogEnd = 330;
+        });
+
+        var g = layout.GroundSize;
+        Part(root, "Ground", PrimitiveMesh.Plane, Palette.Textured(Palette.Sand, ProceduralTexture.Sand, g.X / 4, g.Y / 4),
+            new Vector3(0, 0, layout.GroundCenterZ), new Vector3(g.X, 1, g.Y));
+        Part(root, "WetSand", PrimitiveMesh.Plane, Palette.Textured(Palette.WetSand, ProceduralTexture.Sand, g.X / 4, 1),
+            new Vector3(0, 0.015f, layout.ShoreZ - layout.WetSandWidth / 2), new Vector3(g.X, 1, layout.WetSandWidth));
+        var s = layout.SeaSize;
+        Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, s.Y / 12),
+            new Vector3(0, 0.04f, layout.ShoreZ + s.Y / 2), new Vector3(s.X, 1, s.Y));
+        Part(root, "DeepSea", PrimitiveMesh.Plane, Palette.Textured(Palette.DeepSea, ProceduralTexture.Water, s.X / 16, s.Y / 16),
+            new Vector3(0, 0.05f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
+
+        var palms = Node(root, "Palms", Vector3.Zero);
+        foreach (var (at, heading, height, lean) in layout.Palms) Prefabs.PalmTree(palms, at, heading, height, lean);
+
+        var huts = Node(root, "Huts", Vector3.Zero);
+        foreach (var (at, heading) in layout.Huts) Prefabs.Hut(huts, at, heading);
+
+        BuildPier(root, layout);
+
+        var rocks = Node(root, "Rocks", Vector3.Zero);
+        var stone = Palette.Textured(Palette.Rock, ProceduralTexture.Noise, 2, 2);
+        foreach (var (at, size) in layout.Rocks) Part(rocks, "Rock", PrimitiveMesh.Sphere, stone, at, size, new Vector3(0, at.X * 7, 0));
+
+        var umbrellas = Node(root, "Umbrellas", Vector3.Zero);
+        foreach (var (at, color) in layout.Umbrellas)
+        {
+            Prefabs.Prop(PropKind.Umbrella, umbrellas, at, 0, color);
+            Prefabs.Prop(PropKind.Lounger, umbrellas, at + new Vector3(1.2f, 0, 0.4f), 170, color);
+        }
+
+        var boats = Node(root, "Boats", Vector3.Zero);
+        foreach (var (at, heading) in layout.Boats) Prefabs.Boat(boats, at, heading);
+
+        var scenery = Node(root, "Scenery", Vector3.Zero);
+        foreach (var (at, size) in layout.Hills)
+        {
+            Part(scenery, "Hill", PrimitiveMesh.Sphere, Palette.Textured(Palette.PalmGreen, ProceduralTexture.Grass, 12, 6), at, size);
+        }
+        foreach (var (at, heading) in layout.Turbines) Prefabs.WindTurbine(scenery, at, heading);
+        foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
+        foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
+        return root;
+    }
+
+    private static void BuildPier(SceneObject root, BeachLayout layout)
+    {
+        var pier = Node(root, "Pier", layout.PierStart);
+        float length = layout.PierLength, width = layout.PierWidth;
+        Part(pier, "Deck", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood, 2, length / 2),
+            new Vector3(0, 1f, length / 2), new Vector3(width, 0.15f, length));
+        var posts = Palette.Flat(Palette.DarkWood);
+        for (float z = 2; z <= length; z += 6)
+        {
+            Part(pier, "Post", PrimitiveMesh.Cylinder, posts, new Vector3(-width / 2, 0.2f, z), new Vector3(0.3f, 2f, 0.3f));
+            Part(pier, "Post", PrimitiveMesh.Cylinder, posts, new Vector3(width / 2, 0.2f, z), new Vector3(0.3f, 2f, 0.3f));
+        }
+        Part(pier, "RailLeft", PrimitiveMesh.Box, posts, new Vector3(-width / 2, 1.7f, length / 2), new Vector3(0.1f, 0.1f, length));
+        Part(pier, "RailRight", PrimitiveMesh.Box, posts, new Vector3(width / 2, 1.7f, length / 2), new Vector3(0.1f, 0.1f, length));
+        Part(pier, "Ramp", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood), new Vector3(0, 0.5f, -1.4f),
+            new Vector3(width, 0.12f, 3.2f), new Vector3(-18, 0, 0));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>Where the shared resort's pieces stand. The work area of the missions is around the origin, the sea toward +Z.</summary>
+public sealed record BeachLayout
+{
+    public Vector2 GroundSize { get; init; } = new(460, 340);
+    public float GroundCenterZ { get; init; } = -40;
+    public float ShoreZ { get; init; } = 42;
+    public float WetSandWidth { get; init; } = 5;
+    public Vector2 SeaSize { get; init; } = new(700, 520);
+    public float DeepSeaFromShore { get; init; } = 70;
+    public Color Sky { get; init; } = Palette.Sky;
+    public Vector3 SunAngles { get; init; } = new(52, -35, 0);
+
+    /// <summary>Palms along the shore: position of the foot, heading, height, lean.</summary>
+    public (Vector3 At, float Heading, float Height, float Lean)[] Palms { get; init; } =
+    [
+        (new(-72, 0, 31), 20, 6.5f, 10), (new(-60, 0, 34), 200, 7.5f, 14), (new(-47, 0, 30), 90, 6f, 6),
+        (new(-33, 0, 33), 300, 7f, 12), (new(-21, 0, 35), 160, 6.2f, 9), (new(22, 0, 34), 40, 6.8f, 11),
+        (new(38, 0, 31), 250, 7.4f, 13), (new(52, 0, 34), 120, 6f, 7), (new(64, 0, 30), 10, 7.2f, 12),
+        (new(78, 0, 33), 190, 6.4f, 9), (new(-82, 0, 12), 60, 7f, 8), (new(86, 0, 10), 280, 6.6f, 10),
+    ];
+
+    public (Vector3 At, float Heading)[] Huts { get; init; } =
+    [
+        (new(-58, 0, 16), 10), (new(-46, 0, 18), -5), (new(-34, 0, 15), 8), (new(48, 0, 17), -10),
+    ];
+
+    /// <summary>The pier runs from the shore out to sea along +Z.</summary>
+    public Vector3 PierStart { get; init; } = new(30, 0, 38);
+    public float PierLength { get; init; } = 40;
+    public float PierWidth { get; init; } = 3;
+
+    /// <summary>Rocks: centre and size.</summary>
+    public (Vector3 At, Vector3 Size)[] Rocks { get; init; } =
+    [
+        (new(-95, 0.4f, 40), new(5, 2.6f, 4)), (new(-90, 0.3f, 45), new(3, 1.8f, 3)), (new(94, 0.4f, 44), new(4.5f, 2.4f, 4)),
+        (new(100, 0.3f, 38), new(2.5f, 1.5f, 2.2f)), (new(-12, 0.2f, 41), new(1.6f, 0.9f, 1.3f)), (new(14, 0.2f, 43), new(1.2f, 0.7f, 1.4f)),
+        (new(-110, 0, -20), new(8, 5, 7)), (new(112, 0, -30), new(9, 6, 8)),
+    ];
+
+    /// <summary>Umbrellas with a lounger beside each.</summary>
+    public (Vector3 At, Color Color)[] Umbrellas { get; init; } =
+    [
+        (new(-66, 0, 25), Palette.Coral), (new(-54, 0, 26), Palette.JetBlue), (new(-40, 0, 25), Palette.Orange),
+        (new(44, 0, 25), Palette.LeafGreen), (new(58, 0, 26), Palette.Coral), (new(72, 0, 25), Palette.JetBlue),
+    ];
+
+    public (Vector3 At, float Heading)[] Boats { get; init; } = [(new(-20, 0.05f, 70), 30), (new(55, 0.05f, 85), -60)];
+
+    public (Vector3 At, Color Color)[] Balloons { get; init; } = [(new(-60, 40, -70), Palette.Coral), (new(70, 55, -90), Palette.JetBlue)];
+
+    public (Vector3 At, float Heading)[] Turbines { get; init; } = [(new(-130, 0, -120), 0), (new(-100, 0, -135), 0), (new(-70, 0, -140), 0)];
+
+    public (Vector3 At, float Heading)[] Windmills { get; init; } = [(new(95, 0, -75), -20)];
+
+    /// <summary>Green hills behind the resort that close the view: centre and size.</summary>
+    public (Vector3 At, Vector3 Size)[] Hills { get; init; } =
+    [
+        (new(-140, -10, -170), new(160, 60, 80)), (new(0, -14, -190), new(200, 70, 90)), (new(150, -10, -165), new(170, 55, 80)),
+    ];
+
+    public static BeachLayout Default { get; } = new();
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Beachworks.Platform;
+using static Beachworks.Game.Content.ModelKit;
+
+namespace Beachworks.Game.Content;
+
+public static partial class Prefabs
+{
+    /// <summary>
+    /// A palm, pivot at the foot of its trunk. Children: Trunk (three segments leaning more as they
+    /// rise), Crown (at the top; children Frond0..Frond5, Coconuts). <paramref name="lean"/> tilts it, in degrees.
+    /// </summary>
+    public static SceneObject PalmTree(SceneObject? parent = null, Vector3 position = default, float heading = 0,
+        float height = 6f, float lean = 8f)
+    {
+        var root = Root("PalmTree", parent, position, heading);
+        var bark = Palette.Textured(Palette.Trunk, ProceduralTexture.Stripes, 1, 6);
+        var trunk = Node(root, "Trunk", Vector3.Zero);
+        float segment = height / 3;
+        var at = Vector3.Zero;
+        for (int i = 0; i < 3; i++)
+        {
+            float tilt = lean * (i + 1) / 2f;
+            var s = Beam(trunk, "Segment" + i, PrimitiveMesh.Cylinder, bark, at, 0.42f - 0.06f * i, segment * 1.04f, new Vector3(tilt, 0, 0));
+            at += Vector3.Transform(new Vector3(0, segment, 0), s.Transform.LocalRotation);
+        }
+        var crown = Node(root, "Crown", at);
+        var leaf = Palette.Textured(Palette.PalmGreen, ProceduralTexture.Stripes, 6, 1);
+        for (int i = 0; i < 6; i++)
+        {
+            // Each frond reaches out along its own Z and droops toward its tip.
+            var frond = Node(crown, "Frond" + i, Vector3.Zero, new Vector3(18 + 6 * (i % 2), 60f * i, 0));
+            Show(frond, PrimitiveMesh.Box, leaf, new Vector3(0.7f, 0.05f, 2.4f), new Vector3(0, 0, 1.15f));
+            Part(frond, "Tip", PrimitiveMesh.Box, leaf, new Vector3(0, -0.35f, 2.7f), new Vector3(0.45f, 0.05f, 1.1f), new Vector3(35, 0, 0));
+        }
+        var nuts = Node(crown, "Coconuts", new Vector3(0, -0.25f, 0));
+        Part(nuts, "Coconut", PrimitiveMesh.Sphere, Palette.Flat(Palette.DarkWood), new Vector3(0.18f, 0, 0.1f), new Vector3(0.28f));
+        Part(nuts, "Coconut", PrimitiveMesh.Sphere, Palette.Flat(Palette.DarkWood), new Vector3(-0.15f, -0.05f, 0.12f), new Vector3(0.28f));
+        return root;
+    }
+
+    /// <summary>
+    /// A young tree on a wrapped root ball, as a loader carries it; pivot at the root ball's bottom.
+    /// Children: RootBall, GrowRoot (where a growth stage is placed), Trunk, Crown.
+    /// </summary>
+    public static SceneObject Tree(SceneObject? parent = null, Vector3 position = default, float heading = 0)
+    {
+        var root = Root("YoungTree", parent, position, heading);
+        Part(root, "RootBall", PrimitiveMesh.Sphere, Palette.Textured(Palette.RootBall, ProceduralTexture.Noise),
+            new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f));
+        Node(root, "GrowRoot", new Vector3(0, 0.55f, 0));
+        Beam(root, "Trunk", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Trunk), new Vector3(0, 0.5f, 0), 0.14f, 1.6f);
+        var crown = Node(root, "Crown", new Vector3(0, 2.3f, 0));
+        var leaves = Palette.Textured(Palette.LeafGreen, ProceduralTexture.Noise, 2, 2);
+        Part(crown, "Leaves", PrimitiveMesh.Sphere, leaves, Vector3.Zero, new Vector3(1.3f, 1.2f, 1.3f));
+        Part(crown, "LeavesTop", PrimitiveMesh.Sphere, leaves, new Vector3(0.15f, 0.55f, -0.1f), new Vector3(0.9f, 0.8f, 0.9f));
+        Part(crown, "LeavesSide", PrimitiveMesh.Sphere, leaves, new Vector3(-0.45f, -0.1f, 0.25f), new Vector3(0.8f, 0.7f, 0.8f));
+        return root;
+    }
+}
