@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldShader _shader;
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
+    private readonly SkyDome _sky = new();
     private readonly RlMaterial?[] _materials = new RlMaterial?[(int)ProceduralTexture.Brick + 1];
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly List<MeshRenderer> _transparent = new(64);
@@ -54,9 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? new Camera3D(DefaultViewPosition, DefaultViewTarget, Vector3.UnitY, 55, CameraProjection.Perspective)
             : ToView(camera);
 
-        DrawSky(View, sky, width, height);
-
-        Rlgl.SetClipPlanes(camera?.NearClip ?? 0.1, camera?.FarClip ?? 1000);
+        float far = camera?.FarClip ?? 1000;
+        Rlgl.SetClipPlanes(camera?.NearClip ?? 0.1, far);
         Raylib.BeginMode3D(View);
         // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
         // projection, and with it the winding, so front faces stay front faces.
@@ -65,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
+        _sky.Draw(View.Position, far * 0.5f, sky, Sun);
         _shader.SetFrame(Sun, View.Position);
         _engine.FindObjectsOfType(_renderers);
         _transparent.Clear();
@@ -102,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
+        _sky.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
@@ -163,22 +165,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         var position = t.Position;
         return new Camera3D(position, position + t.Forward, t.Up, Math.Clamp(camera.FieldOfView, 1, 179), CameraProjection.Perspective);
-    }
-
-    /// <summary>A gradient from a deep zenith down to a pale horizon that meets the fog, placed by the view's pitch.</summary>
-    private void DrawSky(Camera3D view, PlatformColor sky, int width, int height)
-    {
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1, 1));
-        float halfFov = view.FovY * Euler.DegToRad / 2;
-        float horizon = height / 2f + MathF.Tan(pitch) / MathF.Tan(halfFov) * (height / 2f);
-        var fog = Sun.FogColor;
-        var horizonColor = new PlatformColor(fog.X, fog.Y, fog.Z);
-        var zenith = new PlatformColor(sky.R * 0.62f, sky.G * 0.78f, Math.Min(1, sky.B * 1.02f));
-        var high = ToRaylib(zenith);
-        var low = ToRaylib(horizonColor);
-        int h = (int)Math.Clamp(horizon, 0, height);
-        if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, high, low);
-        if (h < height) Raylib.DrawRectangle(0, h, width, height - h, low);
     }
 }
