@@ -26,7 +26,7 @@ public sealed record BeachLayout
 
     public (Vector3 At, float Heading)[] Huts { get; init; } =
     [
-        (new(-58, 0, 16), 10), (new(-46, 0, 18), -5), (new(-34, 0, 15), 8), (new(48, 0, 17), -10),
+        (new(-56, 0, 16), 10), (new(-42, 0, 18), -5), (new(50, 0, 17), -10),
     ];
 
     /// <summary>The pier runs from the shore out to sea along +Z.</summary>

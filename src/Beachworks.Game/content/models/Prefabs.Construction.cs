@@ -29,19 +29,16 @@ public static partial class Prefabs
         var frame = Palette.Flat(Palette.DarkWood);
         if (door)
         {
-            Part(root, "Panel", PrimitiveMesh.Box, planks, new Vector3(-0.95f, h / 2, 0), new Vector3(1.1f, h, 0.12f));
-            Part(root, "PanelRight", PrimitiveMesh.Box, planks, new Vector3(0.95f, h / 2, 0), new Vector3(1.1f, h, 0.12f));
-            Part(root, "Door", PrimitiveMesh.Box, planks, new Vector3(0, h - 0.25f, 0), new Vector3(0.8f, 0.5f, 0.12f));
+            Part(root, "Panel", PrimitiveMesh.Box, planks, new Vector3(-0.93f, h / 2, 0), new Vector3(1.02f, h - 0.12f, 0.12f));
+            Part(root, "PanelRight", PrimitiveMesh.Box, planks, new Vector3(0.93f, h / 2, 0), new Vector3(1.02f, h - 0.12f, 0.12f));
+            Part(root, "Door", PrimitiveMesh.Box, planks, new Vector3(0, h - 0.3f, 0), new Vector3(0.86f, 0.48f, 0.12f));
         }
         else
         {
-            Part(root, "Panel", PrimitiveMesh.Box, planks, new Vector3(0, h / 2, 0), new Vector3(w, h, 0.12f));
+            Part(root, "Panel", PrimitiveMesh.Box, planks, new Vector3(0, h / 2, 0), new Vector3(w - 0.12f, h - 0.12f, 0.12f));
         }
-        var frames = Node(root, "Frame", Vector3.Zero);
-        Part(frames, "Top", PrimitiveMesh.Box, frame, new Vector3(0, h - 0.05f, 0), new Vector3(w, 0.1f, 0.16f));
-        Part(frames, "Bottom", PrimitiveMesh.Box, frame, new Vector3(0, 0.05f, 0), new Vector3(w, 0.1f, 0.16f));
-        Part(frames, "Left", PrimitiveMesh.Box, frame, new Vector3(-w / 2 + 0.05f, h / 2, 0), new Vector3(0.1f, h, 0.16f));
-        Part(frames, "Right", PrimitiveMesh.Box, frame, new Vector3(w / 2 - 0.05f, h / 2, 0), new Vector3(0.1f, h, 0.16f));
+        // A darker board just larger than the planks shows as the frame around them.
+        Part(root, "Frame", PrimitiveMesh.Box, frame, new Vector3(0, h / 2, 0), new Vector3(w, h, 0.1f));
         if (window && !door)
         {
             Part(root, "Window", PrimitiveMesh.Box, Palette.Flat(Palette.Glass), new Vector3(0, h * 0.58f, 0), new Vector3(0.9f, 0.7f, 0.14f));
@@ -122,12 +119,12 @@ public static partial class Prefabs
 
     /// <summary>
     /// A heavy wooden crate for the cranes, pivot at the middle of its top (where the hook seats it).
-    /// Children: Box, Bands, Lid.
+    /// Children: Body, Bands, Lid.
     /// </summary>
     public static SceneObject Crate(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
         var root = Root("Crate", parent, position, heading);
-        Part(root, "Box", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood, 2, 2), new Vector3(0, -0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f));
+        Part(root, "Body", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood, 2, 2), new Vector3(0, -0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f));
         var bands = Node(root, "Bands", new Vector3(0, -0.6f, 0));
         Part(bands, "BandX", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), Vector3.Zero, new Vector3(1.64f, 1.24f, 0.12f));
         Part(bands, "BandZ", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), Vector3.Zero, new Vector3(0.12f, 1.24f, 1.64f));
@@ -149,7 +146,7 @@ public static partial class Prefabs
         int n = 0;
         foreach (var (x, z) in new[] { (-1.5f, -1.5f), (1.5f, -1.5f), (-1.5f, 1.5f), (1.5f, 1.5f) })
         {
-            Pillar(root, new Vector3(x, 0, z), f).Name = "Pillar" + n++;
+            Part(root, "Pillar" + n++, PrimitiveMesh.Cylinder, Palette.Flat(Palette.DarkWood), new Vector3(x, f / 2, z), new Vector3(0.22f, f, 0.22f));
         }
         var walls = Node(root, "Walls", new Vector3(0, f + 0.07f, 0));
         if (withWalls)

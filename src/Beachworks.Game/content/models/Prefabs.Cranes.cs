@@ -68,7 +68,7 @@ public static partial class Prefabs
         var boom = Beam(body, "Boom", PrimitiveMesh.Box, Palette.Flat(Palette.Orange), foot, 0.6f, CraneLayout.MobileBoomLength,
             CraneLayout.MobileBoomTilt, 0.7f);
         boom.Transform.LocalScale = new Vector3(1, CraneLayout.MobileBoomStartScale, 1);
-        var head = Node(boom, "Position", new Vector3(0, CraneLayout.MobileBoomLength, 0.45f));
+        var head = Node(boom, "Position", new Vector3(0, CraneLayout.MobileBoomLength, 0));
 
         HangHook(root, head, CraneLayout.MobileRopeLength, CraneLayout.MobileRopeStartScale, "HookPosition");
         return root;

@@ -41,9 +41,9 @@ public static partial class Prefabs
                 Part(root, "Backrest", PrimitiveMesh.Box, Palette.Flat(color ?? Palette.JetBlue), new Vector3(0, 0.6f, -0.85f),
                     new Vector3(0.62f, 0.06f, 0.7f), new Vector3(-40, 0, 0));
                 var lounger = Node(root, "Legs", Vector3.Zero);
-                foreach (var (x, z) in new[] { (-0.3f, 0.65f), (0.3f, 0.65f), (-0.3f, -0.65f), (0.3f, -0.65f) })
+                foreach (var z in new[] { 0.65f, -0.65f })
                 {
-                    Part(lounger, "Leg", PrimitiveMesh.Box, Palette.Flat(Palette.White), new Vector3(x, 0.15f, z), new Vector3(0.05f, 0.3f, 0.05f));
+                    Part(lounger, "Leg", PrimitiveMesh.Box, Palette.Flat(Palette.White), new Vector3(0, 0.15f, z), new Vector3(0.66f, 0.3f, 0.05f));
                 }
                 break;
         }
