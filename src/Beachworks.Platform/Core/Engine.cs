@@ -9,6 +9,7 @@ public sealed class EngineOptions
     public IKeyValueStore? Store { get; init; }
     public int? RandomSeed { get; init; }
     public Action<string>? LogSink { get; init; }
+    public IUrlOpener? UrlOpener { get; init; }
     public IScreen? Screen { get; init; }
 }
 
@@ -32,6 +33,8 @@ public sealed partial class Engine
         Store = options.Store ?? new MemoryKeyValueStore();
         Screen = options.Screen ?? new FixedScreen(1920, 1080);
         Time = new Time();
+        UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
+        Analytics = new Analytics(options.DataDirectory, Log);
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
@@ -50,6 +53,9 @@ public sealed partial class Engine
     public IKeyValueStore Store { get; }
     public IScreen Screen { get; }
     public Time Time { get; }
+    public IUrlOpener UrlOpener { get; }
+    public Analytics Analytics { get; }
+    public Device Device { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }

@@ -71,10 +71,12 @@ public sealed partial class Engine
         var batch = _staged.GetRange(from, _staged.Count - from);
         _staged.RemoveRange(from, _staged.Count - from);
         foreach (var o in batch) o.Staged = false;
+        var woken = new List<SceneObject>(batch.Count);
         foreach (var o in batch)
         {
-            if (!o.IsDestroyed) o.RefreshHierarchy();
+            if (!o.IsDestroyed) o.RefreshHierarchy(woken);
         }
+        foreach (var o in woken) o.WakeComponents();
     }
 
     internal void DiscardStaged()

@@ -174,7 +174,13 @@ public sealed class SceneObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
-    internal void RefreshHierarchy()
+    internal void RefreshHierarchy() => RefreshHierarchy(null);
+
+    /// <summary>
+    /// Brings the active-in-hierarchy flag of this subtree up to date. With a list, objects that became
+    /// active are only collected, so a whole scene is active before any of it is created.
+    /// </summary>
+    internal void RefreshHierarchy(List<SceneObject>? becameActive)
     {
         bool should = _activeSelf && !Staged && !IsDestroyed && !DestroyRequested &&
                       (Transform.Parent is null || Transform.Parent.SceneObject._activeInHierarchy);
@@ -182,10 +188,14 @@ public sealed class SceneObject
         _activeInHierarchy = should;
         if (should)
         {
-            for (int i = 0; i < _components.Count; i++)
+            if (becameActive is not null) becameActive.Add(this);
+            else
             {
-                if (!_activeInHierarchy) return;
-                Engine.ComponentBecameActive(_components[i]);
+                for (int i = 0; i < _components.Count; i++)
+                {
+                    if (!_activeInHierarchy) return;
+                    Engine.ComponentBecameActive(_components[i]);
+                }
             }
         }
         else
@@ -193,7 +203,17 @@ public sealed class SceneObject
             for (int i = 0; i < _components.Count; i++) Engine.ComponentBecameInactive(_components[i]);
         }
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshHierarchy();
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshHierarchy(becameActive);
+    }
+
+    /// <summary>Second half of a deferred activation: creates and enables the components.</summary>
+    internal void WakeComponents()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (!_activeInHierarchy) return;
+            Engine.ComponentBecameActive(_components[i]);
+        }
     }
 
     internal void ComponentEnabledChanged(Component c)

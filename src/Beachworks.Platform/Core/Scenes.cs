@@ -23,15 +23,11 @@ public sealed class SceneLoad
 /// <summary>Scenes by name; loading one replaces every object not marked to survive.</summary>
 public sealed class SceneManager
 {
-    /// <summary>Frames a background build takes at least, so a loading screen is seen to load.</summary>
-    public int MinimumBackgroundFrames { get; set; } = 1;
-
     private readonly Engine _engine;
     private readonly Dictionary<string, SceneBuilder> _scenes = new(StringComparer.Ordinal);
     private string? _pendingImmediate;
     private SceneLoad? _background;
     private IEnumerator<float>? _backgroundSteps;
-    private int _backgroundFrames;
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -102,7 +98,8 @@ public sealed class SceneManager
         }
         _background = load;
         _backgroundSteps = builder(_engine).GetEnumerator();
-        _backgroundFrames = 0;
+        // The first step runs at once, so a scene that builds in one step is ready straight away.
+        StepBackground(load);
         return load;
     }
 
@@ -116,46 +113,42 @@ public sealed class SceneManager
         }
         if (_background is null) return;
         var load = _background;
-        if (_backgroundSteps is not null)
+        if (_backgroundSteps is not null) StepBackground(load);
+        if (_backgroundSteps is null && load.AllowSceneActivation)
         {
-            BuildingScene = load.SceneName;
-            _engine.BeginStaging();
-            bool more;
-            try
-            {
-                more = _backgroundSteps.MoveNext();
-                if (more) load.Progress = Math.Clamp(_backgroundSteps.Current, 0, 1) * 0.9f;
-            }
-            catch (Exception e)
-            {
-                _engine.ReportException(e, $"building scene {load.SceneName}", null);
-                more = false;
-            }
-            finally
-            {
-                _engine.EndStaging();
-                BuildingScene = null;
-            }
-            _backgroundFrames++;
-            if (!more)
-            {
-                _backgroundSteps.Dispose();
-                _backgroundSteps = null;
-            }
+            _background = null;
+            _engine.DestroySceneObjects();
+            Activate(load.SceneName);
+            load.Progress = 1f;
+            load.IsDone = true;
+            load.RaiseCompleted();
         }
-        if (_backgroundSteps is null && _backgroundFrames >= MinimumBackgroundFrames)
+    }
+
+    private void StepBackground(SceneLoad load)
+    {
+        BuildingScene = load.SceneName;
+        _engine.BeginStaging();
+        bool more;
+        try
         {
-            load.Progress = 0.9f;
-            if (load.AllowSceneActivation)
-            {
-                _background = null;
-                _engine.DestroySceneObjects();
-                Activate(load.SceneName);
-                load.Progress = 1f;
-                load.IsDone = true;
-                load.RaiseCompleted();
-            }
+            more = _backgroundSteps!.MoveNext();
+            if (more) load.Progress = Math.Clamp(_backgroundSteps.Current, 0, 1) * 0.9f;
         }
+        catch (Exception e)
+        {
+            _engine.ReportException(e, $"building scene {load.SceneName}", null);
+            more = false;
+        }
+        finally
+        {
+            _engine.EndStaging();
+            BuildingScene = null;
+        }
+        if (more) return;
+        _backgroundSteps!.Dispose();
+        _backgroundSteps = null;
+        load.Progress = 0.9f;
     }
 
     private void Activate(string name)

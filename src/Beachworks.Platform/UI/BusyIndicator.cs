@@ -21,6 +21,14 @@ public sealed class BusyIndicator : EngineSystem
     /// <summary>Diameter in reference pixels of a 1920x1080 canvas; the drawer scales it like the UI.</summary>
     public float ReferenceDiameter => Style == BusyIndicatorStyle.Large ? 128f : 64f;
 
+    /// <summary>Where to draw the spinner in a window of this size: centred, scaled as a 1920x1080 canvas is.</summary>
+    public ScreenRect ScreenRectFor(int windowWidth, int windowHeight)
+    {
+        float scale = MathF.Min(windowWidth / Canvas.DefaultReferenceResolution.X, windowHeight / Canvas.DefaultReferenceResolution.Y);
+        float d = ReferenceDiameter * scale;
+        return new ScreenRect((windowWidth - d) / 2, (windowHeight - d) / 2, d, d);
+    }
+
     public void Start(BusyIndicatorStyle style = BusyIndicatorStyle.Large)
     {
         Style = style;

@@ -30,7 +30,10 @@ public sealed class UiRect : Component
         set => Transform.LocalPosition = Transform.LocalPosition with { X = value.X, Y = value.Y };
     }
 
-    /// <summary>Anchors at one point of the parent, with a fixed size.</summary>
+    /// <summary>
+    /// Anchors at one point of the parent with a fixed size. The pivot defaults to the same point of the
+    /// object, so (-20, 20) at the top right puts the object's top right corner 20 px in from the parent's.
+    /// </summary>
     public UiRect Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {
         AnchorMin = anchor;

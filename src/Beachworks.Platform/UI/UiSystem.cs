@@ -31,7 +31,17 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Enabled canvases in drawing order, as of the last layout pass.</summary>
     public IReadOnlyList<Canvas> Canvases => _sorted;
 
-    /// <summary>Graphics to draw, bottom first, as of the last layout pass. Read with a for loop.</summary>
+    /// <summary>
+    /// Graphics to draw, bottom first, as of the last layout pass (read with a for loop). Each draws in
+    /// its <see cref="UiGraphic.Rect"/>: a rectangle of <see cref="UiRect.ScreenSize"/> turned by
+    /// <see cref="UiRect.ScreenRotation"/> about <see cref="UiRect.ScreenPivot"/> (or simply
+    /// <see cref="UiRect.ScreenRect"/> when the rotation is 0), in <see cref="UiGraphic.DrawColor"/>.
+    /// An <see cref="Image"/> shows its sprite's shape or texture, cut to the left
+    /// <see cref="Image.FillAmount"/> of the width; a <see cref="RawImage"/> its decoded picture; a
+    /// <see cref="Text"/> its content at <see cref="Text.ScreenFontSize"/> with its alignment and
+    /// wrapping; a <see cref="Slider"/> its track, then the left <see cref="Slider.NormalizedValue"/>
+    /// in <see cref="Slider.FillDrawColor"/>. After the list: the busy indicator, then the GUI labels.
+    /// </summary>
     public IReadOnlyList<UiGraphic> DrawList => _drawList;
 
     /// <summary>Labels of this frame's GUI pass, drawn after the UI and the busy indicator.</summary>
@@ -97,8 +107,8 @@ public sealed class UiSystem : EngineSystem
             var t = parent.GetChild(i);
             var so = t.SceneObject;
             if (!so.ActiveInHierarchy) continue;
-            var nested = so.GetComponent<Canvas>();
-            if (nested is not null && nested.IsActiveAndEnabled) continue;
+            // A canvas inside a canvas is a root of its own: drawn in its own turn, or not at all when disabled.
+            if (so.GetComponent<Canvas>() is not null) continue;
 
             var rect = so.GetComponent<UiRect>();
             Vector2 anchorMin, anchorMax, pivot, sizeDelta;
@@ -108,7 +118,7 @@ public sealed class UiSystem : EngineSystem
             var lp = t.LocalPosition;
             var a0 = parentMin + anchorMin * parentSize;
             var a1 = parentMin + anchorMax * parentSize;
-            var size = a1 - a0 + sizeDelta;
+            var size = Vector2.Max(a1 - a0 + sizeDelta, Vector2.Zero);
             var pivotInParent = Vector2.Lerp(a0, a1, pivot) + new Vector2(lp.X, lp.Y);
             var localMin = -pivot * size;
 
@@ -207,7 +217,7 @@ public sealed class UiSystem : EngineSystem
             {
                 if (components[i] is Button b && b.IsActiveAndEnabled) return b;
             }
-            if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) break;
+            if (o.GetComponent<Canvas>() is not null) break;
         }
         return null;
     }

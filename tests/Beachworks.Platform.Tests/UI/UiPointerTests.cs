@@ -43,6 +43,24 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_canvas_inside_a_canvas_sorts_on_its_own_and_hides_its_subtree_when_disabled()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var menu = Ui.CreateCanvas("Menu", 0);
+        var promo = Ui.CreateCanvas("Promo", 10, parent: menu.SceneObject);
+        var promoButton = MakeButton(promo.SceneObject, "promo", log);
+        MakeButton(menu.SceneObject, "menu", log); // a later sibling, yet beneath the higher canvas
+
+        host.Tap(Middle);
+        promo.Enabled = false;
+        host.Tap(Middle);
+
+        Assert.Equal(["promo down", "promo up", "promo click", "menu down", "menu up", "menu click"], log);
+        Assert.DoesNotContain(promoButton.TargetGraphic!, host.Engine.System<UiSystem>().DrawList);
+    }
+
+    [Fact]
     public void Within_a_canvas_later_siblings_win_and_a_label_on_a_button_passes_the_tap_to_it()
     {
         using var host = new HeadlessHost();
@@ -122,9 +140,14 @@ public sealed class UiPointerTests
         var hoist = MakeButton(canvas.SceneObject, "hoist", log);
         var input = host.Engine.Input;
 
+        input.SetPointer(Middle, false);
+        host.Frame();
+        Assert.Equal(ButtonState.Highlighted, hoist.State);
+        Assert.Equal(hoist.HighlightedColor, hoist.TargetGraphic!.Tint);
         input.SetPointer(Middle, true);
         host.Frame();
         Assert.Equal(ButtonState.Pressed, hoist.State);
+        Assert.Equal(hoist.PressedColor, hoist.TargetGraphic!.Tint);
         input.SetPointer(new Vector2(10, 10), true);
         host.Frame();
         Assert.Equal(ButtonState.Normal, hoist.State);

@@ -1,0 +1,31 @@
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>Every scene of the game, registered by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the program starts with.</summary>
+    public const string First = "Start";
+    public const string MainMenu = "MainMenu";
+    public const string Loading = "LoadingScene";
+    public const string GamePlay = "GamePlay";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(First, StartScene.Build);
+        engine.Scenes.Register(MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(Loading, LoadingScreenScene.Build);
+        engine.Scenes.Register(GamePlay, GamePlayScene.Build);
+    }
+}
+
+/// <summary>The sounds of the shell, made once.</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> s_click = new(SoundSynth.Click);
+    private static readonly Lazy<AudioClip> s_complete = new(SoundSynth.LevelComplete);
+
+    public static AudioClip Click => s_click.Value;
+    public static AudioClip LevelComplete => s_complete.Value;
+}

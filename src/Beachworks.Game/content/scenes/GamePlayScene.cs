@@ -1,0 +1,141 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>Where each level's machine starts and what its camera looks at.</summary>
+public sealed record LevelLayout(int Level, Vector3 Spawn, float SpawnHeading, Vector3 CameraTarget, Vector3 IntroCamera);
+
+/// <summary>
+/// The game-play scene: the resort, the level manager with one inactive root per level, the run's
+/// panels and the shared on-screen controls.
+/// </summary>
+public static class GamePlayScene
+{
+    public static readonly LevelLayout[] Layouts =
+    [
+        new(1, new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
+        new(2, new Vector3(-20, 0, -10), 30, new Vector3(-10, 0, 10), default),
+        new(3, new Vector3(25, 0, 5), -90, new Vector3(15, 2, 15), default),
+        new(4, new Vector3(-40, 0, -20), 0, new Vector3(-40, 0, 0), default),
+        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 20), default),
+        new(6, new Vector3(-15, 0, 40), 0, new Vector3(-15, 4, 30), default),
+        new(7, new Vector3(30, 0, -15), 0, new Vector3(20, 2, -5), default),
+        new(8, new Vector3(0, 0, 60), 0, new Vector3(0, 0, 70), default),
+        new(9, new Vector3(35, 0, 25), 0, new Vector3(25, 2, 30), default),
+        new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default),
+    ];
+
+    public static void Build(Engine engine)
+    {
+        Resort.Build();
+
+        var controls = ControlPanels.Build();
+        var panels = RunPanels.Build(engine);
+
+        var owner = new SceneObject("GameManager");
+        owner.AddComponent<AudioSource>();
+        owner.AddComponent<EscapeToPause>();
+
+        var roots = new SceneObject[Layouts.Length];
+        for (int i = 0; i < Layouts.Length; i++) roots[i] = LevelRoot(Layouts[i], controls, panels);
+        var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>(l => l.Levels = roots);
+
+        owner.AddComponent<GameManager>(g =>
+        {
+            g.pnLevelComplete = panels.LevelComplete;
+            g.pnGamePlay = panels.InPlay;
+            g.pnGameOver = panels.GameOver;
+            g.pnPause = panels.Pause;
+            g.nextButton = panels.Next;
+            g.pnPleaseWait = panels.PleaseWait;
+            g.pnHelp = panels.Briefing;
+            g.btnReplay = panels.Replay;
+            g.pnMission = panels.BriefingSlide;
+            g.fadInOutScreen = panels.Fade;
+            g.levelManager = levelManager;
+            g.freakPanels = controls.Root;
+            g.buttonClick = GameSounds.Click;
+            g.levelCompletSound = GameSounds.LevelComplete;
+            g.userexp = panels.Rating;
+        });
+    }
+
+    private static SceneObject LevelRoot(LevelLayout layout, ControlPanels controls, RunPanels panels)
+    {
+        var root = new SceneObject("Level" + layout.Level, active: false);
+        var spawn = new SceneObject("PlayerPosition", root);
+        spawn.Transform.Position = layout.Spawn;
+        spawn.Transform.EulerAngles = new Vector3(0, layout.SpawnHeading, 0);
+        var target = new SceneObject("CameraPosition", root);
+        target.Transform.Position = layout.CameraTarget;
+
+        var rigObject = new SceneObject("FreeLookCamera", root, active: false);
+        rigObject.AddComponent<Camera>(c => c.Background = Resort.Sky);
+        rigObject.AddComponent<OrbitCameraRig>(r => { r.Distance = 18; r.Tilt = 25; });
+
+        var mission = (Mission)(layout.Level - 1);
+        var machines = LevelMachines.Build(root, mission);
+
+        SceneObject? intro = null;
+        if (mission == Mission.Mission1)
+        {
+            intro = new SceneObject("PlayerCamera", root, active: false);
+            intro.Transform.Position = layout.IntroCamera;
+            intro.Transform.EulerAngles = new Vector3(18, 40, 0);
+            intro.AddComponent<Camera>(c => c.Background = Resort.Sky);
+        }
+
+        root.AddComponent<AudioSource>();
+        root.AddComponent<MissionAI>(m =>
+        {
+            m.mission = mission;
+            m.buttonSound = GameSounds.Click;
+            m.audioSource = root.GetComponent<AudioSource>();
+            m.Loader = machines.Loader;
+            m.Crane = machines.StaticCrane;
+            m.mobileCran = machines.MobileCrane;
+            m.mobileTowerCrane = machines.TowerCrane;
+            m.buildozer = machines.Bulldozer;
+            m.fishing = machines.Fishing;
+            m.character = machines.Character;
+            m.staticCranFreak = controls.StaticCraneAxes;
+            m.mobileCranFreak = controls.MobileCraneAxes;
+            m.allControls = controls.All;
+            m.cranControlls = controls.StaticCrane;
+            m.mCranControlls = controls.MobileCrane;
+            m.mobileTowerCraneControlls = controls.TowerCrane;
+            m.driveControlls = controls.Drive;
+            m.buildozerControlls = controls.Blade;
+            m.txtStory = panels.Story;
+            m.missionPanel = panels.Briefing;
+            m.panelChild = panels.BriefingSlide;
+            m.freeRegCamera = rigObject;
+            m.playerCamera = intro;
+            m.cameraPosition = target.Transform;
+            m.playerPosition = spawn.Transform;
+        });
+        return root;
+    }
+}
+
+/// <summary>Escape pauses the run and resumes it, as the pause and resume buttons do.</summary>
+public sealed class EscapeToPause : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Engine.Input.GetKeyDown(Key.Escape)) return;
+        var manager = GetComponent<GameManager>();
+        var panels = FindObjectOfType<RunPanelsMarker>();
+        if (manager is null || panels is null) return;
+        if (panels.Pause is { ActiveSelf: true }) manager.btn_resume();
+        else if (panels.InPlay is { ActiveInHierarchy: true }) manager.btn_pause();
+    }
+}
+
+/// <summary>Lets the keyboard find the run's panels without holding the shell's fields.</summary>
+public sealed class RunPanelsMarker : Behaviour
+{
+    public SceneObject? Pause;
+    public SceneObject? InPlay;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>The panels of one level run: in play, briefing and help, pause, the two endings, covers.</summary>
+public sealed class RunPanels
+{
+    public SceneObject Canvas = null!;
+    public SceneObject Fade = null!;
+    public SceneObject InPlay = null!;
+    public SceneObject Briefing = null!;
+    public SceneObject BriefingSlide = null!;
+    public Text Story = null!;
+    public SceneObject Pause = null!;
+    public SceneObject LevelComplete = null!;
+    public SceneObject Next = null!;
+    public SceneObject Replay = null!;
+    public SceneObject Rating = null!;
+    public SceneObject GameOver = null!;
+    public SceneObject PleaseWait = null!;
+
+    /// <summary>Where the briefing waits off screen before it slides in.</summary>
+    public const float BriefingHiddenX = -1601;
+
+    public static RunPanels Build(Engine engine)
+    {
+        var p = new RunPanels();
+        GameManager Manager() => engine.FindObjectOfType<GameManager>()!;
+        p.Canvas = UiKit.Canvas("Run Canvas", 10);
+
+        p.Fade = UiKit.Cover(p.Canvas, "FadeScreen", Theme.Cover).SceneObject;
+        UiKit.Label(p.Fade, "Text", "Beachworks", UiKit.Centre, Vector2.Zero, new Vector2(1200, 140), 90, new Color(1, 1, 1, 0.6f), bold: true);
+
+        p.InPlay = UiKit.Layer(p.Canvas, "InPlay");
+        UiKit.RoundButton(p.InPlay, "Pause", "II", UiKit.TopRight, new Vector2(-90, 90), 120, Theme.Neutral, () => Manager().btn_pause());
+        UiKit.RoundButton(p.InPlay, "Help", "?", UiKit.TopRight, new Vector2(-230, 90), 120, Theme.Primary, () => Manager().BtnHelp());
+
+        p.Briefing = UiKit.Layer(p.Canvas, "Briefing");
+        var slide = UiKit.Group(p.Briefing, "BriefingSlide", UiKit.Centre, new Vector2(BriefingHiddenX, 0), new Vector2(1100, 620));
+        p.BriefingSlide = slide;
+        var face = UiKit.Frame(slide, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 620));
+        UiKit.Label(face, "Heading", "Your task", UiKit.TopCentre, new Vector2(0, 80), new Vector2(900, 100), 72, Theme.PanelFrame, bold: true);
+        p.Story = UiKit.Label(face, "Story", "Welcome to the beach! Have a look around the resort.", UiKit.Centre, new Vector2(0, -40), new Vector2(960, 200), 58, Theme.TextLight, bold: true);
+        UiKit.Label(face, "Keys", "Drive: arrows or WASD    Blade and crane: Q/E, R/F, Z/X    Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,
+            () => engine.FindObjectOfType<MissionAI>()?.StartMission());
+
+        p.Pause = UiKit.Layer(p.Canvas, "Pause", active: false);
+        UiKit.Cover(p.Pause, "Shade", Theme.Shade);
+        var pauseFace = UiKit.Frame(p.Pause, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(800, 640));
+        UiKit.Label(pauseFace, "Heading", "Paused", UiKit.TopCentre, new Vector2(0, 90), new Vector2(700, 120), 90, Theme.TextLight, bold: true);
+        UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -20), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
+        UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, 110), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
+        UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 240), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
+
+        p.LevelComplete = UiKit.Layer(p.Canvas, "LevelComplete", active: false);
+        UiKit.Cover(p.LevelComplete, "Shade", Theme.Shade);
+        var doneFace = UiKit.Frame(p.LevelComplete, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 760));
+        UiKit.Label(doneFace, "Heading", "Level Complete!", UiKit.TopCentre, new Vector2(0, 90), new Vector2(1000, 120), 96, Theme.PanelFrame, bold: true);
+        for (int i = 0; i < 3; i++)
+            UiKit.Box(doneFace, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 160, 220 - (i == 1 ? 20 : 0)), new Vector2(120, 120), new Color(1f, 0.85f, 0.2f), Sprite.Circle);
+        p.Rating = UiKit.Group(doneFace, "Rating", UiKit.Centre, new Vector2(0, 60), new Vector2(1000, 170));
+        UiKit.Label(p.Rating, "Question", "How was it?", UiKit.TopCentre, new Vector2(0, 30), new Vector2(800, 60), 44, Theme.TextLight);
+        string[] words = ["Good", "Okay", "Bad"];
+        for (int i = 0; i < words.Length; i++)
+        {
+            string word = words[i];
+            UiKit.Button(p.Rating, word, word, UiKit.BottomCentre, new Vector2((i - 1) * 260, -50), new Vector2(230, 90),
+                i == 0 ? Theme.Positive : i == 1 ? Theme.Neutral : Theme.Negative, () => Manager().UserExp(word), 38);
+        }
+        p.Next = UiKit.Button(doneFace, "Next", "Next", UiKit.BottomCentre, new Vector2(300, -90), new Vector2(280, 110), Theme.Positive, () => Manager().btn_Next()).SceneObject;
+        p.Replay = UiKit.Button(doneFace, "Replay", "Replay", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(280, 110), Theme.Primary, () => Manager().btn_Replay()).SceneObject;
+        UiKit.Button(doneFace, "Menu", "Menu", UiKit.BottomCentre, new Vector2(-300, -90), new Vector2(280, 110), Theme.Negative, () => Manager().btn_MainMenu());
+
+        p.GameOver = UiKit.Layer(p.Canvas, "GameOver", active: false);
+        UiKit.Cover(p.GameOver, "Shade", Theme.Shade);
+        var overFace = UiKit.Frame(p.GameOver, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(900, 560));
+        UiKit.Label(overFace, "Heading", "Game Over", UiKit.TopCentre, new Vector2(0, 100), new Vector2(800, 120), 96, Theme.PanelFrame, bold: true);
+        UiKit.Label(overFace, "Hint", "Try again, the beach is waiting.", UiKit.Centre, new Vector2(0, 0), new Vector2(800, 80), 44, Theme.TextLight);
+        UiKit.Button(overFace, "Replay", "Replay", UiKit.BottomCentre, new Vector2(170, -90), new Vector2(300, 110), Theme.Primary, () => Manager().btn_Replay());
+        UiKit.Button(overFace, "Menu", "Menu", UiKit.BottomCentre, new Vector2(-170, -90), new Vector2(300, 110), Theme.Negative, () => Manager().btn_MainMenu());
+
+        p.PleaseWait = UiKit.Layer(p.Canvas, "PleaseWait", active: false);
+        UiKit.Cover(p.PleaseWait, "Fill", Theme.Cover);
+        UiKit.Label(p.PleaseWait, "Text", "Please wait...", UiKit.Centre, Vector2.Zero, new Vector2(1200, 140), 80, Theme.TextLight, bold: true);
+
+        p.Canvas.AddComponent<RunPanelsMarker>(m => { m.Pause = p.Pause; m.InPlay = p.InPlay; });
+        return p;
+    }
+}

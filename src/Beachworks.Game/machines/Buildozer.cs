@@ -1,0 +1,116 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game;
+
+/// <summary>
+/// The bulldozer: blade work, the pulsing start button, the delivery bar of level 1, the sand count
+/// and the game-over contact.
+/// </summary>
+public sealed class Buildozer : Behaviour
+{
+    public SceneObject? front;
+    public SceneObject? destroySandParticlse;
+    public SceneObject? startButton;
+    public SceneObject? progressBar;
+    public Image? fillImage;
+    public Text? progressCount;
+    public int totalObjects;
+
+    private float percentage;
+    private int currCount;
+    private bool isStart;
+    private int objCount;
+    private bool _prepared;
+
+    /// <summary>The blade is working.</summary>
+    public bool IsWorking => isStart;
+
+    /// <summary>Sand objects removed so far.</summary>
+    public int SandCount => objCount;
+
+    protected override void OnEnable()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        InvokeRepeating(nameof(AnimateButton), 0, 3);
+        if (Preferences.Instance.Level != 1) return;
+        progressBar?.SetActive(true);
+        totalObjects = Engine.FindAllWithTag("PickAble").Count;
+        percentage = totalObjects == 0 ? 0 : currCount / totalObjects;
+        if (progressCount is not null) progressCount.Content = FloatText.Of(percentage);
+        if (fillImage is not null) fillImage.FillAmount = percentage / 100;
+    }
+
+    public void StartWork()
+    {
+        isStart = true;
+        front?.Transform.TweenRotateLocal(new Vector3(0, 1.282f, 0), 2);
+        SetBladeCollider(true);
+    }
+
+    public void StopWork()
+    {
+        isStart = false;
+        front?.Transform.TweenRotateLocal(new Vector3(-54.263f, 0, 0), 2);
+        SetBladeCollider(false);
+    }
+
+    /// <summary>One piece delivered into the drop zone.</summary>
+    public void ProgressBar()
+    {
+        currCount += 1;
+        // Without pieces to count the bar has nothing to measure; it stays empty.
+        // Worked out in double and stored as float, so one piece of three reads 33.33333.
+        percentage = totalObjects == 0 ? 0 : (float)((double)currCount / totalObjects * 100);
+        if (progressCount is not null) progressCount.Content = FloatText.Of(percentage);
+        if (fillImage is null)
+        {
+            if (percentage >= 80) FindObjectOfType<GameManager>()?.LevelComplete();
+            return;
+        }
+        var image = fillImage;
+        image.TweenFill(percentage / 100, 2).OnUpdate(() =>
+        {
+            if (progressCount is not null) progressCount.Content = ((int)(image.FillAmount * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            if (percentage >= 80) FindObjectOfType<GameManager>()?.LevelComplete();
+        });
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.SceneObject;
+        // A sand object already removed this frame may still report a contact; it counts once.
+        if (other.Name == "Sand" && isStart && other.ActiveInHierarchy)
+        {
+            if (destroySandParticlse is not null)
+            {
+                var effect = Engine.Instantiate(destroySandParticlse, other.Transform.Position, Quaternion.Identity);
+                Destroy(effect, 1);
+            }
+            Destroy(other);
+            objCount += 1;
+            if (objCount >= 8)
+            {
+                FindObjectOfType<GameManager>()?.LevelComplete();
+                progressBar?.SetActive(false);
+            }
+        }
+        if (other.Name == "Plane") FindObjectOfType<GameManager>()?.GameOver();
+    }
+
+    private void AnimateButton()
+    {
+        var button = startButton;
+        if (button is null) return;
+        button.Transform.TweenScale(1f, 0.2f).OnComplete(() =>
+            button.Transform.TweenScale(0.8f, 0.2f).OnComplete(() =>
+                button.Transform.TweenScale(1f, 0.2f)));
+    }
+
+    private void SetBladeCollider(bool on)
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box is not null) box.Enabled = on;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game;
+
+/// <summary>The main menu: the animated play button, the exit dialog, the store links and the click.</summary>
+public sealed class MainMenuUI : Behaviour
+{
+    public AudioClip? BtnClickClip;
+    private AudioSource? srcBtnClick;
+    public SceneObject? MainMenu;
+    public SceneObject? panelLevel;
+    public SceneObject? exit_Panel;
+    public SceneObject? playButton;
+    public SceneObject? btnPlayBg;
+
+    private static readonly HostLocal<bool> _firstLoad = new();
+
+    public static bool firstLoad { get => _firstLoad.Value; set => _firstLoad.Value = value; }
+
+    protected override void Start()
+    {
+        srcBtnClick = SceneObject.AddComponent<AudioSource>();
+        Engine.System<AudioSystem>().Paused = false;
+        Time.TimeScale = 1;
+        Pulse();
+        TurnBackground();
+        KreloSdk.Instance?.ShowBanner();
+    }
+
+    /// <summary>Plays the click from the start, cutting off one still playing.</summary>
+    public void PlaySound()
+    {
+        if (srcBtnClick is null) return;
+        srcBtnClick.Clip = BtnClickClip;
+        srcBtnClick.Play();
+    }
+
+    public void btn_Play()
+    {
+        PlaySound();
+        MainMenu?.SetActive(false);
+        panelLevel?.SetActive(true);
+    }
+
+    public void btn_More_Fun()
+    {
+        PlaySound();
+        var url = KreloSdk.Instance?.MoreFunURL();
+        if (url is not null) Engine.UrlOpener.Open(url);
+    }
+
+    public void btn_rate_Now()
+    {
+        PlaySound();
+        var url = KreloSdk.Instance?.RateUsURL();
+        if (url is not null) Engine.UrlOpener.Open(url);
+    }
+
+    public void btn_Exit()
+    {
+        PlaySound();
+        exit_Panel?.SetActive(true);
+    }
+
+    public void btn_Exit_Yes()
+    {
+        PlaySound();
+        Engine.Quit();
+    }
+
+    public void btn_Exit_No()
+    {
+        PlaySound();
+        exit_Panel?.SetActive(false);
+        MainMenu?.SetActive(true);
+    }
+
+    private void Pulse()
+    {
+        if (playButton is null) return;
+        playButton.Transform.TweenScale(0.95f, 0.2f).OnComplete(() =>
+            playButton.Transform.TweenScale(1f, 0.2f).OnComplete(Pulse));
+    }
+
+    private void TurnBackground()
+    {
+        if (btnPlayBg is null) return;
+        btnPlayBg.Transform.TweenRotateLocal(new Vector3(0, 0, -180), 5).SetEase(Ease.Linear).OnComplete(() =>
+            btnPlayBg.Transform.TweenRotateLocal(Vector3.Zero, 5).SetEase(Ease.Linear).OnComplete(TurnBackground));
+    }
+}

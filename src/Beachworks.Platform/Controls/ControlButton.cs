@@ -1,0 +1,61 @@
+namespace Beachworks.Platform;
+
+/// <summary>
+/// One named button of the control rig: held while any of its keys, pad buttons, on-screen
+/// controls or the scripted value holds it. Down and up compare with the last frame's sample.
+/// </summary>
+public sealed class ControlButton
+{
+    private readonly List<Key> _keys = new();
+    private readonly List<PadButton> _padButtons = new();
+    private bool _onScreen;
+    private bool _scripted;
+    private bool _held;
+    private bool _heldBefore;
+
+    internal ControlButton(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool Held => _held;
+    public bool Down => _held && !_heldBefore;
+    public bool Up => !_held && _heldBefore;
+
+    public ControlButton AddKey(Key key)
+    {
+        _keys.Add(key);
+        return this;
+    }
+
+    public ControlButton AddPadButton(PadButton button)
+    {
+        _padButtons.Add(button);
+        return this;
+    }
+
+    public void ClearBindings()
+    {
+        _keys.Clear();
+        _padButtons.Clear();
+    }
+
+    /// <summary>An on-screen control holds the button for this frame.</summary>
+    public void Write(bool held) => _onScreen |= held;
+
+    internal void SetScripted(bool held) => _scripted = held;
+
+    internal void BeginSample(Input input)
+    {
+        _onScreen = false;
+        bool device = false;
+        for (int i = 0; i < _keys.Count && !device; i++) device = input.GetKey(_keys[i]);
+        for (int i = 0; i < _padButtons.Count && !device; i++) device = input.GetPadButton(_padButtons[i]);
+        _heldBefore = _held;
+        _held = device;
+    }
+
+    /// <summary>After the on-screen controls wrote: the state the rest of the frame reads.</summary>
+    internal void EndSample() => _held = _held || _onScreen || _scripted;
+
+    public override string ToString() => $"{Name} = {(_held ? "held" : "up")}";
+}

@@ -1,0 +1,3 @@
+namespace Beachworks.Platform;
+
+internal enum ContactKind : byte { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }

@@ -1,0 +1,298 @@
+using System.Numerics;
+
+namespace Beachworks.Platform;
+
+/// <summary>
+/// Drives a dynamic rigid body like a vehicle: throttle, brake, speed-dependent steering, handbrake and
+/// boost; land vehicles ride on four ray-cast springs, water vehicles float at the water height.
+/// </summary>
+public sealed class VehicleController : Behaviour
+{
+    public VehicleKind Kind = VehicleKind.Land;
+    public float MaxSpeedKmh = 60f;
+    public float ReverseSpeedKmh = 20f;
+    /// <summary>Metres per second squared at full throttle.</summary>
+    public float Acceleration = 6f;
+    /// <summary>Metres per second squared at full brake.</summary>
+    public float BrakeForce = 14f;
+    /// <summary>Steering lock in degrees (for wheels drawn by the model).</summary>
+    public float SteerAngle = 35f;
+    /// <summary>Degrees per second of heading change at full lock once moving.</summary>
+    public float TurnRate = 70f;
+    /// <summary>Below this speed the turn rate fades to nothing at a standstill.</summary>
+    public float FullTurnSpeedKmh = 12f;
+    public float Mass = 1500f;
+    /// <summary>Boost multiplies acceleration and top speed.</summary>
+    public float BoostFactor = 1.5f;
+    /// <summary>Deceleration when coasting, in metres per second squared.</summary>
+    public float RollingResistance = 0.6f;
+    /// <summary>How quickly sideways slip is taken out, per second; the handbrake lowers it.</summary>
+    public float Grip = 10f;
+    public float HandbrakeGrip = 1.5f;
+    /// <summary>Body size used for the collider the vehicle makes when it has none.</summary>
+    public Vector3 Size = new(2f, 1f, 4f);
+    /// <summary>Spring length under the body's corners (land).</summary>
+    public float RideHeight = 0.5f;
+    public float SpringStiffness = 65f;
+    public float SpringDamping = 8f;
+    /// <summary>Sea level that water vehicles float on.</summary>
+    public float WaterHeight;
+    /// <summary>How deep the hull sits when floating at rest.</summary>
+    public float Draft = 0.3f;
+    /// <summary>Per second, of the velocity lost to the water.</summary>
+    public float WaterDrag = 0.6f;
+
+    /// <summary>When false the inputs are frozen at their last values and new ones are ignored.</summary>
+    public bool IsPlayerControlled = true;
+
+    private float _throttle;
+    private float _brake;
+    private float _steering;
+    private bool _handbrake;
+    private bool _boost;
+    private Rigidbody _body = null!;
+    private IRayCaster? _rays;
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    /// <summary>-1..1; negative drives backwards (and brakes while still rolling forwards).</summary>
+    [NotCopied]
+    public float Throttle
+    {
+        get => _throttle;
+        set { if (IsPlayerControlled) _throttle = Math.Clamp(value, -1f, 1f); }
+    }
+
+    [NotCopied]
+    public float Brake
+    {
+        get => _brake;
+        set { if (IsPlayerControlled) _brake = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>-1..1; positive turns right.</summary>
+    [NotCopied]
+    public float Steering
+    {
+        get => _steering;
+        set { if (IsPlayerControlled) _steering = Math.Clamp(value, -1f, 1f); }
+    }
+
+    [NotCopied]
+    public bool Handbrake
+    {
+        get => _handbrake;
+        set { if (IsPlayerControlled) _handbrake = value; }
+    }
+
+    [NotCopied]
+    public bool Boost
+    {
+        get => _boost;
+        set { if (IsPlayerControlled) _boost = value; }
+    }
+
+    /// <summary>Speed over the ground (or water), in km/h.</summary>
+    public float SpeedKmh
+    {
+        get
+        {
+            if (_body is null) return 0;
+            var v = _body.Velocity;
+            return new Vector2(v.X, v.Z).Length() * 3.6f;
+        }
+    }
+
+    /// <summary>Speed along the vehicle's heading in km/h; negative when reversing.</summary>
+    public float ForwardSpeedKmh => _body is null ? 0 : Vector3.Dot(_body.Velocity, Heading()) * 3.6f;
+
+    public bool IsGrounded { get; private set; }
+    public bool IsInWater { get; private set; }
+    public Rigidbody Body => _body;
+
+    protected internal override void Awake()
+    {
+        if (GetComponentInChildren<PhysicsCollider>(true) is null)
+            SceneObject.AddComponent<BoxCollider>(c => c.Size = Size);
+        var body = GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            body = SceneObject.AddComponent<Rigidbody>(r => r.AngularDrag = 2f);
+        }
+        body.Mass = Mass;
+        body.IsKinematic = false;
+        _body = body;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (_body is null || _body.Body is null) return;
+        _rays ??= Engine.FindService<IRayCaster>();
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;
+        FindCorners();
+        bool drives = Kind == VehicleKind.Land ? Suspend() : Float(dt);
+        IsGrounded = Kind == VehicleKind.Land && drives;
+        IsInWater = Kind == VehicleKind.Water && drives;
+        if (drives) Drive(dt);
+    }
+
+    /// <summary>Applies the tuned settings of one of the game's machines.</summary>
+    public void UsePreset(VehiclePreset preset)
+    {
+        switch (preset)
+        {
+            case VehiclePreset.Bulldozer:
+                Set(VehicleKind.Land, maxKmh: 18, reverseKmh: 8, accel: 2.5f, brake: 8, turn: 45, mass: 12000, size: new Vector3(3, 1.6f, 4.5f));
+                break;
+            case VehiclePreset.Loader:
+                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 10, accel: 3f, brake: 9, turn: 50, mass: 9000, size: new Vector3(2.6f, 1.6f, 5f));
+                break;
+            case VehiclePreset.Jeep:
+                Set(VehicleKind.Land, maxKmh: 80, reverseKmh: 25, accel: 7f, brake: 16, turn: 75, mass: 1400, size: new Vector3(1.9f, 1.2f, 4f));
+                break;
+            case VehiclePreset.BoatOnLand:
+                Set(VehicleKind.Land, maxKmh: 20, reverseKmh: 8, accel: 2.5f, brake: 6, turn: 40, mass: 2500, size: new Vector3(2.4f, 1.2f, 6f));
+                break;
+            case VehiclePreset.JetSki:
+                Set(VehicleKind.Water, maxKmh: 70, reverseKmh: 10, accel: 6f, brake: 4, turn: 80, mass: 350, size: new Vector3(1.2f, 0.8f, 3f));
+                break;
+            case VehiclePreset.FishingBoat:
+                Set(VehicleKind.Water, maxKmh: 35, reverseKmh: 8, accel: 2.5f, brake: 2, turn: 35, mass: 4000, size: new Vector3(3f, 1.5f, 8f));
+                break;
+        }
+    }
+
+    private void Set(VehicleKind kind, float maxKmh, float reverseKmh, float accel, float brake, float turn, float mass, Vector3 size)
+    {
+        Kind = kind;
+        MaxSpeedKmh = maxKmh;
+        ReverseSpeedKmh = reverseKmh;
+        Acceleration = accel;
+        BrakeForce = brake;
+        TurnRate = turn;
+        Mass = mass;
+        Size = size;
+        if (_body is not null) _body.Mass = mass;
+    }
+
+    /// <summary>The bottom corners of the body, slightly inside its footprint.</summary>
+    private void FindCorners()
+    {
+        var t = Transform;
+        float x = Size.X * 0.45f, z = Size.Z * 0.45f, y = -Size.Y * 0.5f;
+        _corners[0] = t.TransformPoint(new Vector3(-x, y, z));
+        _corners[1] = t.TransformPoint(new Vector3(x, y, z));
+        _corners[2] = t.TransformPoint(new Vector3(-x, y, -z));
+        _corners[3] = t.TransformPoint(new Vector3(x, y, -z));
+    }
+
+    /// <summary>Four springs down from the body's corners; true when any wheel touches.</summary>
+    private bool Suspend()
+    {
+        if (_rays is null) return false;
+        var up = Transform.Up;
+        float quarter = _body.Mass * 0.25f;
+        bool touching = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = _corners[i];
+            if (!_rays.Raycast(corner + up * 0.2f, -up, RideHeight + 0.2f + 0.1f, out var hit, SceneObject)) continue;
+            touching = true;
+            float compression = RideHeight + 0.2f - hit.Distance;
+            if (compression <= 0) continue;
+            float closing = Vector3.Dot(_body.GetPointVelocity(corner), up);
+            float push = MathF.Max(0, SpringStiffness * compression - SpringDamping * closing) * quarter;
+            _body.AddForceAtPosition(up * push, corner);
+        }
+        return touching;
+    }
+
+    /// <summary>Buoyancy at each corner below the water; true when the hull is in the water.</summary>
+    private bool Float(float dt)
+    {
+        float quarter = _body.Mass * 0.25f;
+        float g = 9.81f;
+        bool wet = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = _corners[i];
+            float depth = WaterHeight - corner.Y;
+            if (depth <= 0) continue;
+            wet = true;
+            float rise = _body.GetPointVelocity(corner).Y;
+            float lift = MathF.Max(0, g * MathF.Min(depth / MathF.Max(Draft, 0.01f), 3f) - 3f * rise) * quarter;
+            _body.AddForceAtPosition(new Vector3(0, lift, 0), corner);
+        }
+        if (wet)
+        {
+            var v = _body.Velocity;
+            float keep = 1f / (1f + WaterDrag * dt);
+            _body.Velocity = new Vector3(v.X * keep, v.Y, v.Z * keep);
+            _body.AngularVelocity *= 1f / (1f + 2f * dt);
+        }
+        return wet;
+    }
+
+    private void Drive(float dt)
+    {
+        var heading = Heading();
+        var v = _body.Velocity;
+        float forward = Vector3.Dot(v, heading);
+        var flat = new Vector3(v.X, 0, v.Z);
+        var side = flat - heading * forward;
+
+        float boost = _boost ? BoostFactor : 1f;
+        float top = MaxSpeedKmh / 3.6f * boost;
+        float reverseTop = ReverseSpeedKmh / 3.6f;
+        float change = 0;
+        if (_throttle > 0.001f)
+        {
+            if (forward < -0.3f) change += BrakeForce * _throttle * dt;
+            else change += Push(forward, top * _throttle, Acceleration * boost * _throttle, dt);
+        }
+        else if (_throttle < -0.001f)
+        {
+            if (forward > 0.3f) change -= BrakeForce * -_throttle * dt;
+            else change -= Push(-forward, reverseTop * -_throttle, Acceleration * -_throttle, dt);
+        }
+        else
+        {
+            change -= Toward0(forward, RollingResistance * dt);
+        }
+        float braking = BrakeForce * _brake + (_handbrake ? BrakeForce * 0.7f : 0f);
+        float after = forward + change;
+        if (braking > 0) after -= Toward0(after, braking * dt);
+
+        float grip = _handbrake ? HandbrakeGrip : Grip;
+        var newSide = side * MathF.Max(0, 1f - grip * dt);
+        var newFlat = heading * after + newSide;
+        _body.Velocity = new Vector3(newFlat.X, v.Y, newFlat.Z);
+
+        // Turning needs motion: it fades in from a standstill and eases off a little at top speed.
+        float speed = MathF.Abs(after);
+        float fade = Math.Clamp(speed / MathF.Max(FullTurnSpeedKmh / 3.6f, 0.1f), 0f, 1f);
+        float ease = 1f - 0.35f * Math.Clamp(speed / MathF.Max(top, 0.1f), 0f, 1f);
+        float yaw = _steering * TurnRate * Euler.DegToRad * fade * ease * MathF.Sign(after);
+        var up = Vector3.UnitY;
+        var w = _body.AngularVelocity;
+        _body.AngularVelocity = w - up * Vector3.Dot(w, up) + up * yaw;
+    }
+
+    /// <summary>Speed gained this step toward a target speed, easing in over the last part.</summary>
+    private static float Push(float speed, float target, float acceleration, float dt)
+    {
+        if (speed >= target) return -MathF.Min(speed - target, acceleration * 0.5f * dt);
+        float room = target - speed;
+        float ease = Math.Clamp(room / MathF.Max(target * 0.15f, 0.1f), 0.15f, 1f);
+        return MathF.Min(room, acceleration * ease * dt);
+    }
+
+    private static float Toward0(float value, float amount) => MathF.Sign(value) * MathF.Min(MathF.Abs(value), amount);
+
+    private Vector3 Heading()
+    {
+        var f = Transform.Forward;
+        f.Y = 0;
+        return f.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(f);
+    }
+}
