@@ -9,6 +9,12 @@ public sealed record BeachLayout
     public Vector2 GroundSize { get; init; } = new(460, 340);
     public float GroundCenterZ { get; init; } = -40;
     public float ShoreZ { get; init; } = 42;
+
+    /// <summary>The sea's surface, where water vehicles float.</summary>
+    public float SeaLevel { get; init; } = 0.04f;
+
+    /// <summary>How deep the solid seabed lies below the sea's surface.</summary>
+    public float SeaDepth { get; init; } = 4f;
     public float WetSandWidth { get; init; } = 5;
     public Vector2 SeaSize { get; init; } = new(700, 520);
     public float DeepSeaFromShore { get; init; } = 70;

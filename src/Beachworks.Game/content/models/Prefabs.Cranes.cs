@@ -160,7 +160,8 @@ public static partial class Prefabs
 
     /// <summary>
     /// A crane hook, pivot at its top where the rope ends. Children: Block (the pulley), Shank,
-    /// Hook (the curved end), LoadSeat (where a lifted load's pivot is seated).
+    /// Hook (the curved end), LoadSeat (where a lifted load's pivot is seated). Carries a box collider
+    /// and a kinematic rigid body.
     /// </summary>
     public static SceneObject CraneHook(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -175,6 +176,8 @@ public static partial class Prefabs
         Part(hook, "Back", PrimitiveMesh.Box, steel, new Vector3(-0.2f, 0, 0), new Vector3(0.1f, 0.34f, 0.12f));
         Part(hook, "Point", PrimitiveMesh.Cone, steel, new Vector3(0.2f, -0.02f, 0), new Vector3(0.12f, 0.2f, 0.12f));
         Node(root, "LoadSeat", new Vector3(0, -1.2f, 0));
+        Collide(root, ColliderBoxes.CraneHook);
+        Kinematic(root);
         return root;
     }
 }

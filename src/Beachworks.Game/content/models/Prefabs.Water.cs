@@ -17,7 +17,8 @@ public static partial class Prefabs
     /// <summary>
     /// A white fishing boat, pivot at the waterline under its middle. Children: Hull, Deck, Cabin,
     /// Driver and Fisher (characters), Rod (child RodTip, child Line: Y scale is its length, end
-    /// point FollowPoint), Ball (the float at the line's end; child FishDetector), FishPositions
+    /// point FollowPoint), Ball (the float at the line's end, a kinematic body; child FishDetector, a
+    /// trigger box), FishPositions
     /// (points on the deck where landed fish lie, in order).
     /// </summary>
     public static SceneObject FishingBoat(SceneObject? parent = null, Vector3 position = default, float heading = 0)
@@ -44,7 +45,9 @@ public static partial class Prefabs
             FishingLayout.LineLength, FishingLayout.LineStartScale);
         var ball = Part(root, "Ball", PrimitiveMesh.Sphere, Palette.Flat(Palette.JeepRed), Vector3.Zero, new Vector3(0.22f));
         ball.Transform.Position = follow.Transform.Position;
-        Node(ball, "FishDetector", Vector3.Zero);
+        // The float is moved by the game every frame: its own kinematic body keeps the detector off the hull's.
+        Kinematic(ball);
+        Collide(Node(ball, "FishDetector", Vector3.Zero), ColliderBoxes.FishDetector, trigger: true);
 
         var places = Node(root, "FishPositions", new Vector3(0, 0.95f, -2f));
         for (int i = 0; i < FishingLayout.FishPlaces; i++)
@@ -55,7 +58,7 @@ public static partial class Prefabs
     }
 
     /// <summary>
-    /// A fish named "Fish", pivot at its middle, facing +Z. First child Model (what an animation
+    /// A fish named "Fish" with a box collider, pivot at its middle, facing +Z. First child Model (what an animation
     /// wiggles), with children Body, Tail (pivot at the body's end, turned about Y to wag), FinTop, Eyes.
     /// </summary>
     public static SceneObject Fish(SceneObject? parent = null, Vector3 position = default, float heading = 0, Color? color = null)
@@ -68,6 +71,7 @@ public static partial class Prefabs
         Show(tail, PrimitiveMesh.Box, skin, new Vector3(0.04f, 0.3f, 0.22f), new Vector3(0, 0, -0.1f));
         Part(model, "FinTop", PrimitiveMesh.Box, skin, new Vector3(0, 0.18f, -0.02f), new Vector3(0.03f, 0.12f, 0.25f));
         Part(model, "Eyes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), new Vector3(0, 0.05f, 0.24f), new Vector3(0.26f, 0.05f, 0.05f));
+        Collide(root, ColliderBoxes.Fish);
         return root;
     }
 
