@@ -30,7 +30,7 @@ public sealed class ControlPanels
         .AxisKeys("MobileTowerCranBH", Key.E, Key.Q)
         .AxisKeys("MobleTowerCranBlH", Key.T, Key.G)
         .AxisKeys("MoblieTowerCranBV", Key.R, Key.F)
-        .AxisKeys("MoblieTowerCraneBlV", Key.X, Key.Z);
+        .AxisKeys("MoblieTowerCraneBlV", Key.V, Key.C);
 
     public static ControlPanels Build()
     {
@@ -48,6 +48,8 @@ public sealed class ControlPanels
         p.Blade = UiKit.Layer(p.All, "BladeControls", active: false);
         p.BladeDown = UiKit.Button(p.Blade, "BladeDown", "Blade down", UiKit.BottomRight, new Vector2(-200, -320), new Vector2(300, 120), Theme.Primary, null, 38);
         p.BladeUp = UiKit.Button(p.Blade, "BladeUp", "Blade up", UiKit.BottomRight, new Vector2(-200, -170), new Vector2(300, 120), Theme.Neutral, null, 38);
+        p.Blade.AddComponent<KeyPressButton>(k => { k.Key = Key.Z; k.Target = p.BladeDown; });
+        p.Blade.AddComponent<KeyPressButton>(k => { k.Key = Key.X; k.Target = p.BladeUp; });
 
         p.MobileCrane = CranePanel(p.All, "MobileCraneControls", "CranBodyHor", "MCraneVer");
         p.StaticCrane = CranePanel(p.All, "StaticCraneControls", "SCranRotateHor", "SCranRotateVer");

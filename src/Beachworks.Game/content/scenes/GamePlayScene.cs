@@ -28,10 +28,13 @@ public static class GamePlayScene
 
     public static void Build(Engine engine)
     {
-        Resort.Build();
+        Beach.Build();
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);
+        controls.Drive.AddComponent<CarControls>();
+        controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
+        controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
@@ -71,11 +74,12 @@ public static class GamePlayScene
         target.Transform.Position = layout.CameraTarget;
 
         var rigObject = new SceneObject("FreeLookCamera", root, active: false);
-        rigObject.AddComponent<Camera>(c => c.Background = Resort.Sky);
+        rigObject.AddComponent<Camera>(c => c.Background = BeachLayout.Default.Sky);
         rigObject.AddComponent<OrbitCameraRig>(r => { r.Distance = 18; r.Tilt = 25; });
 
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
+        if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
@@ -83,7 +87,7 @@ public static class GamePlayScene
             intro = new SceneObject("PlayerCamera", root, active: false);
             intro.Transform.Position = layout.IntroCamera;
             intro.Transform.EulerAngles = new Vector3(18, 40, 0);
-            intro.AddComponent<Camera>(c => c.Background = Resort.Sky);
+            intro.AddComponent<Camera>(c => c.Background = BeachLayout.Default.Sky);
         }
 
         root.AddComponent<AudioSource>();
