@@ -34,19 +34,17 @@ public static class LevelOne
     {
         var l = Layout;
         var zone = Prefabs.Marker("Final", root, l.DropZone, radius: l.DropZoneSize.X / 2, flag: true);
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0, l.DropZoneSize.Y / 2, 0);
-            c.Size = l.DropZoneSize;
-        });
+        var zoneBox = zone.GetComponent<BoxCollider>()!;
+        zoneBox.Center = new Vector3(0, l.DropZoneSize.Y / 2, 0);
+        zoneBox.Size = l.DropZoneSize;
 
         for (int i = 0; i < l.Pieces.Length; i++)
         {
             var crate = Prefabs.Crate(root, l.Pieces[i] + new Vector3(0, ColliderBoxes.Crate.Size.Y, 0), i * 17);
-            crate.Tag = "PickAble";
-            crate.AddComponent<BoxCollider>(c => { c.Center = ColliderBoxes.Crate.Center; c.Size = ColliderBoxes.Crate.Size; });
-            crate.AddComponent<Rigidbody>(r => { r.Mass = l.PieceMass; r.Drag = l.PieceDrag; r.AngularDrag = 2; });
+            var body = crate.GetComponent<Rigidbody>()!;
+            body.Mass = l.PieceMass;
+            body.Drag = l.PieceDrag;
+            body.AngularDrag = 2;
             crate.AddComponent<PickObjects>();
         }
 
