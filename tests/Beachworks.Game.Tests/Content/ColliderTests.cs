@@ -70,6 +70,7 @@ public sealed class ColliderTests
     [InlineData("Checkpoint", true)]
     [InlineData("Fish", false)]
     [InlineData("CraneHook", false)]
+    [InlineData("SandPile", false)]
     public void Pieces_that_contacts_meet_carry_their_collider(string prefab, bool trigger)
     {
         var host = new HeadlessHost();
@@ -79,6 +80,7 @@ public sealed class ColliderTests
             "Marker" => Prefabs.Marker("Destination"),
             "Checkpoint" => Prefabs.Checkpoint(),
             "Fish" => Prefabs.Fish(),
+            "SandPile" => Prefabs.SandPile(),
             _ => Prefabs.CraneHook(),
         });
         var box = root.GetComponent<BoxCollider>();

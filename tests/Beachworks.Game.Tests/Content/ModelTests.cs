@@ -39,6 +39,7 @@ public sealed class ModelTests
         ["Car"] = () => Prefabs.Car(),
         ["Marker"] = () => Prefabs.Marker("Placer", flag: true),
         ["Checkpoint"] = () => Prefabs.Checkpoint(),
+        ["SandPile"] = () => Prefabs.SandPile(),
     };
 
     /// <summary>Names the machines' contacts and look-ups test: a model's own parts must not carry them.</summary>
@@ -81,6 +82,7 @@ public sealed class ModelTests
         { "Car", "Car", ["Body", "WheelFrontLeft", "WheelRearRight"] },
         { "Marker", "Placer", ["Place", "Ring", "Disc", "Flag"] },
         { "Checkpoint", "Destination", ["Ring", "BuoyLeft", "BuoyRight"] },
+        { "SandPile", "Sand", ["Heap"] },
     };
 
     [Fact]
@@ -207,6 +209,21 @@ public sealed class ModelTests
         foreach (var reserved in ReservedNames) Assert.DoesNotContain(reserved, names);
         var sea = beach.Transform.Find("Sea")!;
         Assert.True(sea.Position.Y > beach.Transform.Find("Ground")!.Position.Y, "the sea lies over the sand beyond the shore");
+    }
+
+    [Fact]
+    public void Each_showcase_view_loads_as_a_scene_with_a_camera_and_no_errors()
+    {
+        var host = new HeadlessHost();
+        ModelShowcase.Register(host.Engine);
+        foreach (var (scene, _, _) in ModelShowcase.Views)
+        {
+            host.LoadScene(scene);
+            host.Frames(2);
+            Assert.NotNull(Camera.Main(host.Engine));
+            Assert.NotNull(host.Engine.Find("Showcase"));
+        }
+        Assert.Empty(host.Log.Lines);
     }
 
     private static (Vector3 Base, Vector3 Far) Ends(MeshRenderer r)

@@ -96,7 +96,8 @@ public static partial class Prefabs
         for (int i = 0; i < 4; i++)
         {
             var sail = Node(sails, "Sail" + i, Vector3.Zero, new Vector3(90f * i, 0, 0));
-            Show(sail, PrimitiveMesh.Box, Palette.Textured(Palette.White, ProceduralTexture.Checker, 1, 4), new Vector3(0.05f, 4.5f, 1.1f), new Vector3(0, 2.5f, 0.3f));
+            Show(sail, PrimitiveMesh.Box, Palette.Flat(Palette.Canvas), new Vector3(0.05f, 4.5f, 1.1f), new Vector3(0, 2.5f, 0.3f));
+            Part(sail, "Spar", PrimitiveMesh.Box, Palette.Flat(Palette.DarkWood), new Vector3(0.05f, 2.5f, -0.25f), new Vector3(0.1f, 4.8f, 0.12f));
         }
         return root;
     }

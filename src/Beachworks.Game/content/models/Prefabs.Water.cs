@@ -68,8 +68,8 @@ public static partial class Prefabs
         var model = Node(root, "Model", Vector3.Zero);
         Part(model, "Body", PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.25f, 0.35f, 0.7f));
         var tail = Node(model, "Tail", new Vector3(0, 0, -0.32f));
-        Show(tail, PrimitiveMesh.Box, skin, new Vector3(0.04f, 0.3f, 0.22f), new Vector3(0, 0, -0.1f));
-        Part(model, "FinTop", PrimitiveMesh.Box, skin, new Vector3(0, 0.18f, -0.02f), new Vector3(0.03f, 0.12f, 0.25f));
+        Show(tail, PrimitiveMesh.Box, skin, new Vector3(0.04f, 0.24f, 0.16f), new Vector3(0, 0, -0.07f));
+        Part(model, "FinTop", PrimitiveMesh.Box, skin, new Vector3(0, 0.17f, -0.04f), new Vector3(0.03f, 0.08f, 0.2f));
         Part(model, "Eyes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), new Vector3(0, 0.05f, 0.24f), new Vector3(0.26f, 0.05f, 0.05f));
         Collide(root, ColliderBoxes.Fish);
         return root;
