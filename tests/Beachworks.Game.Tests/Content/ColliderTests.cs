@@ -71,6 +71,7 @@ public sealed class ColliderTests
     [InlineData("Fish", false)]
     [InlineData("CraneHook", false)]
     [InlineData("SandPile", false)]
+    [InlineData("BoardingPoint", false)]
     public void Pieces_that_contacts_meet_carry_their_collider(string prefab, bool trigger)
     {
         var host = new HeadlessHost();
@@ -81,6 +82,7 @@ public sealed class ColliderTests
             "Checkpoint" => Prefabs.Checkpoint(),
             "Fish" => Prefabs.Fish(),
             "SandPile" => Prefabs.SandPile(),
+            "BoardingPoint" => Prefabs.BoardingPoint(),
             _ => Prefabs.CraneHook(),
         });
         var box = root.GetComponent<BoxCollider>();

@@ -40,6 +40,8 @@ public sealed class ModelTests
         ["Marker"] = () => Prefabs.Marker("Placer", flag: true),
         ["Checkpoint"] = () => Prefabs.Checkpoint(),
         ["SandPile"] = () => Prefabs.SandPile(),
+        ["BoardingPoint"] = () => Prefabs.BoardingPoint(),
+        ["FoodStall"] = () => Prefabs.FoodStall(),
     };
 
     /// <summary>Names the machines' contacts and look-ups test: a model's own parts must not carry them.</summary>
@@ -83,6 +85,8 @@ public sealed class ModelTests
         { "Marker", "Placer", ["Place", "Ring", "Disc", "Flag"] },
         { "Checkpoint", "Destination", ["Ring", "BuoyLeft", "BuoyRight"] },
         { "SandPile", "Sand", ["Heap"] },
+        { "BoardingPoint", "Final", ["Step", "Ring"] },
+        { "FoodStall", "FoodStall", ["Counter", "Roof", "Sign", "Stool2"] },
     };
 
     [Fact]

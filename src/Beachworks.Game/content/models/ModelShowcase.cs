@@ -55,6 +55,8 @@ public static class ModelShowcase
         Prefabs.Character(shelf, new Vector3(x + 9, 0, -51), 180, Palette.LeafGreen);
         Prefabs.Character(shelf, new Vector3(x + 10, 0, -51), 200, Palette.Coral, Palette.White);
         Prefabs.PalmTree(shelf, new Vector3(x + 24, 0, -40));
+        Prefabs.FoodStall(shelf, new Vector3(x + 20, 0, -38), 190);
+        Prefabs.BoardingPoint(shelf, new Vector3(x + 14, 0, -50));
         Prefabs.Fish(shelf, new Vector3(x + 12, 0.6f, -52), 90);
 
         Prefabs.JetSki(shelf, new Vector3(-5, 0.04f, 52), 150);
