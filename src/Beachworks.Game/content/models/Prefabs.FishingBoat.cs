@@ -4,14 +4,6 @@ using static Beachworks.Game.Content.ModelKit;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>Sizes of the fishing boat's line: the length a Y scale of 1 gives it.</summary>
-public static class FishingLayout
-{
-    public const float LineLength = 1f;
-    public const float LineStartScale = 0.3f;
-    public const int FishPlaces = 8;
-}
-
 public static partial class Prefabs
 {
     /// <summary>
@@ -54,42 +46,6 @@ public static partial class Prefabs
         {
             Node(places, "Place" + i, new Vector3(-0.6f + 0.4f * (i % 4), 0, -0.5f + 0.6f * (i / 4)), new Vector3(0, 90, 0));
         }
-        return root;
-    }
-
-    /// <summary>
-    /// A fish named "Fish" with a box collider, pivot at its middle, facing +Z. First child Model (what an animation
-    /// wiggles), with children Body, Tail (pivot at the body's end, turned about Y to wag), FinTop, Eyes.
-    /// </summary>
-    public static SceneObject Fish(SceneObject? parent = null, Vector3 position = default, float heading = 0, Color? color = null)
-    {
-        var root = Root("Fish", parent, position, heading);
-        var skin = Palette.Flat(color ?? Palette.Orange);
-        var model = Node(root, "Model", Vector3.Zero);
-        Part(model, "Body", PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.25f, 0.35f, 0.7f));
-        var tail = Node(model, "Tail", new Vector3(0, 0, -0.32f));
-        Show(tail, PrimitiveMesh.Box, skin, new Vector3(0.04f, 0.24f, 0.16f), new Vector3(0, 0, -0.07f));
-        Part(model, "FinTop", PrimitiveMesh.Box, skin, new Vector3(0, 0.17f, -0.04f), new Vector3(0.03f, 0.08f, 0.2f));
-        Part(model, "Eyes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), new Vector3(0, 0.05f, 0.24f), new Vector3(0.26f, 0.05f, 0.05f));
-        Collide(root, ColliderBoxes.Fish);
-        return root;
-    }
-
-    /// <summary>
-    /// A small white rowing boat, pivot at the waterline. Children: Hull, Bow, Stern, Bench, OarLeft, OarRight.
-    /// </summary>
-    public static SceneObject Boat(SceneObject? parent = null, Vector3 position = default, float heading = 0)
-    {
-        var root = Root("Boat", parent, position, heading);
-        var white = Palette.Flat(Palette.White);
-        var hull = Part(root, "Hull", PrimitiveMesh.Box, white, new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.5f, 2.8f));
-        Part(hull, "Stripe", PrimitiveMesh.Box, Palette.Flat(Palette.BoatBlue), new Vector3(0, 0.18f, 0), new Vector3(1.32f, 0.1f, 2.82f));
-        Part(root, "Bow", PrimitiveMesh.Cylinder, white, new Vector3(0, 0.2f, 1.4f), new Vector3(1.3f, 0.5f, 1f));
-        Part(root, "Stern", PrimitiveMesh.Box, white, new Vector3(0, 0.25f, -1.42f), new Vector3(1.3f, 0.6f, 0.08f));
-        Part(root, "Inside", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood), new Vector3(0, 0.42f, 0), new Vector3(1.15f, 0.05f, 2.6f));
-        Part(root, "Bench", PrimitiveMesh.Box, Palette.Flat(Palette.DarkWood), new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.06f, 0.35f));
-        Part(root, "OarLeft", PrimitiveMesh.Box, Palette.Flat(Palette.DarkWood), new Vector3(-0.95f, 0.4f, 0), new Vector3(0.08f, 0.05f, 2f), new Vector3(10, 20, 0));
-        Part(root, "OarRight", PrimitiveMesh.Box, Palette.Flat(Palette.DarkWood), new Vector3(0.95f, 0.4f, 0), new Vector3(0.08f, 0.05f, 2f), new Vector3(10, -20, 0));
         return root;
     }
 }
