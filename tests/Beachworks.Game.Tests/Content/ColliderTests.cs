@@ -72,6 +72,7 @@ public sealed class ColliderTests
     [InlineData("CraneHook", false)]
     [InlineData("SandPile", false)]
     [InlineData("BoardingPoint", false)]
+    [InlineData("FishingBoat", false)]
     public void Pieces_that_contacts_meet_carry_their_collider(string prefab, bool trigger)
     {
         var host = new HeadlessHost();
@@ -83,6 +84,7 @@ public sealed class ColliderTests
             "Fish" => Prefabs.Fish(),
             "SandPile" => Prefabs.SandPile(),
             "BoardingPoint" => Prefabs.BoardingPoint(),
+            "FishingBoat" => Prefabs.FishingBoat(),
             _ => Prefabs.CraneHook(),
         });
         var box = root.GetComponent<BoxCollider>();

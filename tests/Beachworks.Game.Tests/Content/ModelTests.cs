@@ -171,6 +171,29 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void Sliding_the_tower_crane_sections_forward_pushes_the_rope_point_out_along_the_boom()
+    {
+        var host = new HeadlessHost();
+        SceneObject crane = null!;
+        host.Engine.Build(() => crane = Prefabs.TowerCrane(null, Vector3.Zero, 30));
+        var boom = crane.Transform.Find("Body/LBow")!;
+        var ext1 = boom.Find("ExtendPart1")!;
+        var ext2 = ext1.Find("ExtendPart2")!;
+        var tip = ext2.Find("RopePosition")!;
+        // Both sections start where the crane's forward and backward commands each still work.
+        Assert.InRange(ext1.LocalPosition.Z, -0.9f, 0.1f);
+        Assert.InRange(ext2.LocalPosition.Z, -1f, 0f);
+        var before = tip.Position;
+
+        ext2.Translate(new Vector3(0, 0, 0.8f));
+        ext1.Translate(new Vector3(0, 0, 0.8f));
+
+        var moved = tip.Position - before;
+        Assert.Equal(1.6f, moved.Length(), 3);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), boom.Forward) > 0.999f, "the tip moves along the boom");
+    }
+
+    [Fact]
     public void The_blade_works_at_the_ground_and_rests_clear_of_it()
     {
         var host = new HeadlessHost();

@@ -11,7 +11,7 @@ public static partial class Prefabs
     /// Driver and Fisher (characters), Rod (child RodTip, child Line: Y scale is its length, end
     /// point FollowPoint), Ball (the float at the line's end, a kinematic body; child FishDetector, a
     /// trigger box), FishPositions
-    /// (points on the deck where landed fish lie, in order).
+    /// (points on the deck where landed fish lie, in order). Carries its hull's box collider.
     /// </summary>
     public static SceneObject FishingBoat(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -46,6 +46,9 @@ public static partial class Prefabs
         {
             Node(places, "Place" + i, new Vector3(-0.6f + 0.4f * (i % 4), 0, -0.5f + 0.6f * (i / 4)), new Vector3(0, 90, 0));
         }
+        // The detector's trigger sits under the boat; without a hull box of its own, a vehicle
+        // controller that looks for any collider below it would take that trigger for the hull.
+        Collide(root, ColliderBoxes.FishingBoat);
         return root;
     }
 }
