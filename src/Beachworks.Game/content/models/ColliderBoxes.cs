@@ -27,9 +27,13 @@ public static class ColliderBoxes
     public static readonly ColliderBox HutWall = new(new Vector3(0, 1.2f, 0), new Vector3(3f, 2.4f, 0.16f));
     public static readonly ColliderBox Pillar = new(new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
 
+    /// <summary>The triggers of a marker and a checkpoint at their default radii.</summary>
+    public static readonly ColliderBox Marker = MarkerTrigger(1.5f);
+    public static readonly ColliderBox Checkpoint = CheckpointTrigger(2.2f);
+
     /// <summary>The trigger of a ground marker of that radius.</summary>
-    public static ColliderBox Marker(float radius) => new(new Vector3(0, 1f, 0), new Vector3(2 * radius, 2f, 2 * radius));
+    public static ColliderBox MarkerTrigger(float radius) => new(new Vector3(0, 1f, 0), new Vector3(2 * radius, 2f, 2 * radius));
 
     /// <summary>The trigger of a checkpoint ring of that radius, as deep as a jet ski is long.</summary>
-    public static ColliderBox Checkpoint(float radius) => new(new Vector3(0, radius, 0), new Vector3(2 * radius, 2 * radius, 3f));
+    public static ColliderBox CheckpointTrigger(float radius) => new(new Vector3(0, radius, 0), new Vector3(2 * radius, 2 * radius, 3f));
 }

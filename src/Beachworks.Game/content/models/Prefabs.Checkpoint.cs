@@ -20,7 +20,7 @@ public static partial class Prefabs
             var buoy = Part(root, name, PrimitiveMesh.Sphere, Palette.Flat(c), new Vector3(x, 0.2f, 0), new Vector3(0.8f));
             Part(buoy, "Top", PrimitiveMesh.Cone, Palette.Flat(c), new Vector3(0, 0.55f, 0), new Vector3(0.4f, 0.5f, 0.4f));
         }
-        Collide(root, ColliderBoxes.Checkpoint(radius), trigger: true);
+        Collide(root, ColliderBoxes.CheckpointTrigger(radius), trigger: true);
         return root;
     }
 }

@@ -21,7 +21,7 @@ public static partial class Prefabs
         Ring(ring, "Segments", Palette.Glow(glow), radius, 0.18f, 16, false);
         Part(root, "Disc", PrimitiveMesh.Cylinder, Palette.Glow(glow.WithAlpha(0.3f)), new Vector3(0, 0.03f, 0),
             new Vector3(radius * 2, 0.02f, radius * 2));
-        if (trigger) Collide(root, ColliderBoxes.Marker(radius), trigger: true);
+        if (trigger) Collide(root, ColliderBoxes.MarkerTrigger(radius), trigger: true);
         if (flag)
         {
             var pole = Part(root, "Flag", PrimitiveMesh.Cylinder, Palette.Flat(Palette.White), new Vector3(radius, 1.25f, 0), new Vector3(0.06f, 2.5f, 0.06f));
