@@ -1,44 +1,43 @@
-using System.Numerics;
-using Beachworks.Platform;
-using Raylib_cs;
+using Beachworks.Desktop.Demo;
+using Beachworks.Game.Content;
 
 namespace Beachworks.Desktop;
 
-/// <summary>The desktop program: one window, one engine, the real clock.</summary>
+/// <summary>The desktop program: reads the command line, then runs one host until its window closes.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string dataDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
-            ? Path.Combine(xdg, "beachworks")
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "beachworks");
-        Directory.CreateDirectory(dataDir);
-        var engine = new Engine(new EngineOptions
+        var options = CommandLineParser.Parse(args, out string? error);
+        if (options is null)
         {
-            DataDirectory = dataDir,
-            Store = new FileKeyValueStore(Path.Combine(dataDir, FileKeyValueStore.DefaultFileName), Console.Error.WriteLine),
-            LogSink = Console.WriteLine,
-        });
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Beachworks");
-        Raylib.SetTargetFPS(60);
-        var camera = new Camera3D(new Vector3(0, 6, -12), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
-        int frames = 0;
-        int quitAfter = args.Contains("--smoke") ? 30 : int.MaxValue;
-        while (!Raylib.WindowShouldClose() && frames++ < quitAfter && !engine.QuitRequested)
-        {
-            engine.Loop.Frame(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(135, 200, 240, 255));
-            Raylib.BeginMode3D(camera);
-            Raylib.DrawPlane(Vector3.Zero, new Vector2(40, 40), new Raylib_cs.Color(230, 210, 160, 255));
-            Raylib.EndMode3D();
-            Raylib.DrawText("Beachworks", 20, 20, 32, Raylib_cs.Color.DarkBlue);
-            Raylib.EndDrawing();
-            engine.Loop.Gui();
+            Console.Error.WriteLine(error);
+            return CommandLineParser.UsageExitCode;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        // The host works in the data folder, so paths given relative to where the program was started are fixed now.
+        options = options with
+        {
+            DataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : null,
+            ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
+        };
+        using var host = new DesktopHost(options);
+        GameScenes.Register(host.Engine);
+        DemoScene.Register(host.Engine);
+        DriveDemoScene.Register(host.Engine);
+        // A level asked for on the command line becomes the level to play.
+        if (options.Level is int level) Beachworks.Game.Preferences.Instance.Level = level;
+        string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);
+        if (!host.Engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", host.Engine.Scenes.Names)}.");
+            return CommandLineParser.UsageExitCode;
+        }
+        return host.Run(scene);
     }
 }

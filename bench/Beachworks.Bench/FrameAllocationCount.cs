@@ -1,0 +1,29 @@
+namespace Beachworks.Bench;
+
+/// <summary>Counts managed bytes allocated on this thread over many frames of each benchmark.</summary>
+public static class FrameAllocationCount
+{
+    public static void Run()
+    {
+        var b = new RendererBenchmarks();
+        b.Setup();
+        Count("raw Raylib-cs", b.RawFrame);
+        Count("our renderer", b.RendererFrame);
+        Count("steady frame", b.SteadyFrame);
+        b.Cleanup();
+        var demo = new DemoFrameBenchmarks();
+        demo.Setup();
+        Count("demo scene frame", demo.Frame);
+        demo.Cleanup();
+    }
+
+    private static void Count(string what, Action frame)
+    {
+        for (int i = 0; i < 20; i++) frame();
+        const int frames = 300;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {bytes} bytes over {frames} frames ({bytes / (double)frames:F2} per frame)");
+    }
+}

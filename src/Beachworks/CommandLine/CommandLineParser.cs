@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Beachworks.Desktop;
+
+/// <summary>Reads the program's arguments; a bad one gives a message for the player and no options.</summary>
+public static class CommandLineParser
+{
+    /// <summary>Exit code for unknown or bad arguments.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage = """
+        Usage: Beachworks [options]
+
+          --help                  show this help and exit
+          --data-dir DIR          where progress and logs are kept
+                                  (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
+          --scene NAME            start in this scene instead of the first one
+          --level N               start at level N (1 or more)
+          --screenshot FILE       save one frame as a PNG file, then quit
+          --after SECONDS         when to take that screenshot (default 1)
+          --size WxH              window size in pixels (default 1280x720)
+          --fullscreen            start full screen
+          --tap NAME              tap the button of that name when it shows (may be given more than once)
+
+        Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
+        """;
+
+    /// <summary>The options, or null and an error message.</summary>
+    public static StartOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new StartOptions();
+        bool sawAfter = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var scene, out error)) return null;
+                    options = options with { Scene = scene };
+                    break;
+                case "--level":
+                    if (!TakeValue(args, ref i, arg, out var levelText, out error)) return null;
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a whole number of 1 or more, not '{levelText}'.";
+                        return null;
+                    }
+                    options = options with { Level = level };
+                    break;
+                case "--tap":
+                    if (!TakeValue(args, ref i, arg, out var tap, out error)) return null;
+                    options = options with { Taps = [.. options.Taps, tap!] };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    options = options with { ScreenshotFile = file };
+                    break;
+                case "--after":
+                    if (!TakeValue(args, ref i, arg, out var afterText, out error)) return null;
+                    if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) ||
+                        !float.IsFinite(after) || after < 0)
+                    {
+                        error = $"--after needs a number of seconds (0 or more), not '{afterText}'.";
+                        return null;
+                    }
+                    options = options with { ScreenshotAfterSeconds = after };
+                    sawAfter = true;
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, arg, out var sizeText, out error)) return null;
+                    if (!TryParseSize(sizeText, out int w, out int h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, such as 1280x720 (each 64 to 16384), not '{sizeText}'.";
+                        return null;
+                    }
+                    options = options with { Width = w, Height = h };
+                    break;
+                default:
+                    error = $"Unknown argument '{arg}'. Try --help.";
+                    return null;
+            }
+        }
+        if (sawAfter && options.ScreenshotFile is null)
+        {
+            error = "--after only goes with --screenshot FILE.";
+            return null;
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{name} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Beachworks.Desktop.Audio;
+using Beachworks.Desktop.Rendering;
+using Beachworks.Desktop.Typography;
+using Beachworks.Desktop.Widgets;
+using Beachworks.Platform;
+using Raylib_cs;
+
+namespace Beachworks.Desktop;
+
+/// <summary>
+/// The desktop host: one engine driven by the real clock in a resizable window, with sampled input,
+/// the renderer, the UI drawing and the sound device.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+
+    private readonly StartOptions _options;
+    private readonly LogFile _logFile;
+    private readonly FixedScreen _screen;
+    private readonly InputSampler _input = new();
+    private SceneRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private TextDrawer? _text;
+    private UiDrawer? _ui;
+    private RaylibAudioBackend? _audio;
+    private bool _windowOpen;
+
+    public DesktopHost(StartOptions options)
+    {
+        _options = options;
+        DataDirectory = options.DataDirectory ?? Desktop.DataDirectory.Default();
+        Directory.CreateDirectory(DataDirectory);
+        _logFile = new LogFile(DataDirectory);
+        _screen = new FixedScreen(options.Width, options.Height);
+        var storeLines = new List<string>();
+        var store = new FileKeyValueStore(Path.Combine(DataDirectory, FileKeyValueStore.DefaultFileName), storeLines.Add);
+        Engine = new Engine(new EngineOptions
+        {
+            DataDirectory = DataDirectory,
+            Store = store,
+            LogSink = _logFile.Write,
+            Screen = _screen,
+        });
+        foreach (var line in storeLines) Engine.Log.Write(line);
+        store.Report = Engine.Log.Write;
+        StartLevel = options.Level;
+    }
+
+    public Engine Engine { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>The level the command line asked to start at; the game reads it when it sets up its first scene.</summary>
+    public int? StartLevel { get; set; }
+
+    /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
+    public int Run(string startScene)
+    {
+        if (!OpenWindow()) return ExitNoWindow;
+        Engine.Scenes.LoadSceneNow(startScene);
+        var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
+
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        string? screenshot = _options.ScreenshotFile;
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        {
+            float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            _screen.Width = Raylib.GetScreenWidth();
+            _screen.Height = Raylib.GetScreenHeight();
+            _input.Sample(Engine.Input);
+            taps?.BeforeFrame(Engine);
+            Engine.Loop.Frame(dt);
+            var input = Engine.Input;
+            if (input.GetKeyDown(Key.F11)) ToggleFullScreen();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _renderer!.Draw(_screen.Width, _screen.Height);
+            _ui!.DrawCanvases();
+            Engine.Loop.Gui();
+            _ui.DrawGuiLabels();
+            frames++;
+
+            bool f12 = input.GetKeyDown(Key.F12);
+            if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            // A few frames first, so first-run calls and layout have happened before the picture is taken.
+            if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+            {
+                bool saved = SaveScreenshot(screenshot);
+                Raylib.EndDrawing();
+                return saved ? ExitOk : ExitNoWindow;
+            }
+            Raylib.EndDrawing();
+            if (f12) RemoveRaylibScreenshots();
+        }
+        return ExitOk;
+    }
+
+    public void Dispose()
+    {
+        _ui?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+        _logFile.Dispose();
+    }
+
+    private bool OpenWindow()
+    {
+        // Raylib itself also saves a picture on F12, into the working directory as it was when the window
+        // opened: keep those out of the player's folders by working in the data folder.
+        Directory.SetCurrentDirectory(DataDirectory);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
+            Engine.Log.Write("No window could be opened.");
+            return false;
+        }
+        _windowOpen = true;
+        // Escape belongs to the game (it pauses); only closing the window ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetTargetFPS(60);
+        if (_options.FullScreen) ToggleFullScreen();
+        _renderer = new SceneRenderer(Engine);
+        _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
+        _text = new TextDrawer(_fonts);
+        _ui = new UiDrawer(Engine, _text);
+        // Without a sound device the audio system keeps the game silent and logs that once.
+        _audio = new RaylibAudioBackend();
+        Engine.System<AudioSystem>().UseBackend(_audio);
+        return true;
+    }
+
+    /// <summary>Removes raylib's own F12 copies (screenshotNNN.png); ours, with the time in the name, stay.</summary>
+    private void RemoveRaylibScreenshots()
+    {
+        foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+        }
+    }
+
+    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>The frame drawn so far, as a PNG file.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Engine.Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be saved: {full}");
+        return ok;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Beachworks.Desktop.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var o = CommandLineParser.Parse([], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.FullScreen, o.ShowHelp));
+        Assert.Null(o.DataDirectory);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Level);
+        Assert.Null(o.ScreenshotFile);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLineParser.Parse(
+            ["--data-dir", "/tmp/d", "--scene", "GamePlay", "--level", "7", "--screenshot", "s.png", "--after", "2.5",
+             "--size", "1024x576", "--fullscreen", "--help"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal("GamePlay", o.Scene);
+        Assert.Equal(7, o.Level);
+        Assert.Equal("s.png", o.ScreenshotFile);
+        Assert.Equal(2.5f, o.ScreenshotAfterSeconds);
+        Assert.Equal((1024, 576), (o.Width, o.Height));
+        Assert.True(o.FullScreen);
+        Assert.True(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown argument '--bogus'")]
+    [InlineData("level", "Unknown argument 'level'")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level 0", "--level needs a whole number of 1 or more, not '0'")]
+    [InlineData("--level -3", "not '-3'")]
+    [InlineData("--level seven", "not 'seven'")]
+    [InlineData("--size 1024", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size x576", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1024x576x3", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--screenshot a.png --after soon", "--after needs a number of seconds")]
+    [InlineData("--screenshot a.png --after -1", "not '-1'")]
+    [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
+    [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--scene --level 2", "--scene needs a value")]
+    public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
+    {
+        var o = CommandLineParser.Parse(line.Split(' '), out var error);
+        Assert.Null(o);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void The_help_text_names_every_option()
+    {
+        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen" })
+            Assert.Contains(option, CommandLineParser.Usage);
+    }
+
+    [Theory]
+    [InlineData("--size big", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere'")]
+    public void Bad_arguments_end_the_program_with_code_2_before_any_window_opens(string line, string message)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "beachworks-args-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string>(line.Split(' ')) { "--data-dir", dir };
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), args.ToArray());
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void Help_is_printed_and_the_program_ends_with_code_0()
+    {
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--help");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.Output);
+    }
+}
