@@ -11,6 +11,7 @@ namespace Beachworks.Bench;
 /// <summary>
 /// One physics step with 500 awake dynamic boxes resting on a ground: our layer (components, transform
 /// sync, trigger filter, contact bookkeeping) against a raw Jitter2 world holding the same bodies.
+/// On a busy machine the short job's three iterations are noisy; add --iterationCount 20.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
