@@ -114,10 +114,11 @@ public sealed class GameLoop
 
     private void RunFrom<TCall>(Component?[] items, int n) where TCall : struct, ICall
     {
-        for (int i = _cursor; i < n; i++)
+        var span = new ReadOnlySpan<Component?>(items, 0, n);
+        for (int i = _cursor; i < span.Length; i++)
         {
             _cursor = i;
-            var c = items[i];
+            var c = span[i];
             if (c is not null) default(TCall).Invoke(c);
         }
         _cursor = n;
