@@ -24,6 +24,12 @@ internal sealed class PhysicsBody
     public Quaternion LastRotation;
     public bool Moving;
 
+    /// <summary>
+    /// Where the solid colliders' mass centre sits in the owner's frame. Jitter turns a body about its
+    /// own position, so the Jitter body sits there and the transform is kept at the owner's origin.
+    /// </summary>
+    public Vector3 CenterOfMass;
+
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, SceneObject owner, Rigidbody? rigidbody)
     {
         World = world;
@@ -37,7 +43,7 @@ internal sealed class PhysicsBody
         var t = owner.Transform;
         LastPosition = t.Position;
         LastRotation = t.Rotation;
-        jitter.Position = LastPosition;
+        jitter.Position = BodyPosition(LastPosition, LastRotation);
         jitter.Orientation = LastRotation;
         jitter.BeginCollide += BeginHandler;
         jitter.EndCollide += EndHandler;
@@ -88,8 +94,22 @@ internal sealed class PhysicsBody
         var t = Owner.Transform;
         LastPosition = t.Position;
         LastRotation = t.Rotation;
-        Jitter.Position = LastPosition;
+        Jitter.Position = BodyPosition(LastPosition, LastRotation);
         Jitter.Orientation = LastRotation;
+    }
+
+    /// <summary>The Jitter body's position for an owner pose.</summary>
+    public Vector3 BodyPosition(Vector3 ownerPosition, Quaternion ownerRotation) =>
+        CenterOfMass == Vector3.Zero ? ownerPosition : ownerPosition + Vector3.Transform(CenterOfMass, ownerRotation);
+
+    /// <summary>The owner's origin for the Jitter body's current pose.</summary>
+    public Vector3 OwnerPosition
+    {
+        get
+        {
+            Vector3 p = Jitter.Position;
+            return CenterOfMass == Vector3.Zero ? p : p - Vector3.Transform(CenterOfMass, (Quaternion)Jitter.Orientation);
+        }
     }
 
     private void OnBegin(Arbiter arbiter) => World.ContactBegan(arbiter);

@@ -17,6 +17,10 @@ public abstract class PhysicsCollider : Collider
     internal Vector4 BuiltSize;
     internal Vector3 BuiltCenter;
     internal bool BuiltTrigger;
+    // Where the shape sits in its body's owner frame, before the body's mass centre is taken off.
+    internal Vector3 PlacedOffset;
+    internal Quaternion PlacedTurn = Quaternion.Identity;
+    internal Vector3 PlacedScale = Vector3.One;
     internal PhysicsBody? Body;
     internal RigidBodyShape? Shape;
 

@@ -259,7 +259,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
                 {
                     body.LastPosition = pos;
                     body.LastRotation = rot;
-                    j.Position = pos;
+                    j.Position = body.BodyPosition(pos, rot);
                     j.Orientation = rot;
                 }
                 continue;
@@ -269,7 +269,7 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
             body.LastRotation = rot;
             Vector3 current = j.Position;
             Quaternion currentRot = j.Orientation;
-            Vector3 v = (pos - current) * inv;
+            Vector3 v = (body.BodyPosition(pos, rot) - current) * inv;
             Vector3 w = AngularVelocityBetween(currentRot, rot, inv);
             if (v.LengthSquared() < 1e-10f && w.LengthSquared() < 1e-10f)
             {
@@ -325,8 +325,8 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
             var j = body.Jitter;
             if (!j.IsActive) continue;
             var t = body.Owner.Transform;
-            t.Position = j.Position;
             t.Rotation = j.Orientation;
+            t.Position = body.OwnerPosition;
             body.LastPosition = t.Position;
             body.LastRotation = t.Rotation;
         }
@@ -419,12 +419,50 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
             turn = Quaternion.Normalize(inverse * ct.Rotation);
             offset = Vector3.Transform(ct.Position - ot.Position, inverse) + Vector3.Transform(c.Center * scale, turn);
         }
-        var shape = c.CreatePlacedShape(offset, turn, scale);
+        c.PlacedOffset = offset;
+        c.PlacedTurn = turn;
+        c.PlacedScale = scale;
+        var shape = c.CreatePlacedShape(offset - body.CenterOfMass, turn, scale);
         c.Shape = shape;
         c.Body = body;
         body.Colliders.Add(c);
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Recenter(body);
         body.RefreshMass();
+    }
+
+    /// <summary>
+    /// Moves a rigid body's Jitter position to the mass centre of its solid colliders (volume-weighted),
+    /// re-placing its shapes around it; the owner's transform stays where it is.
+    /// </summary>
+    private void Recenter(PhysicsBody body)
+    {
+        if (body.Rigidbody is null || !body.Jitter.IsValid) return;
+        Vector3 sum = Vector3.Zero;
+        float weight = 0;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            var size = Vector3.Abs(c.LocalBoundsSize * c.PlacedScale);
+            float w = MathF.Max(size.X * size.Y * size.Z, 1e-6f);
+            sum += c.PlacedOffset * w;
+            weight += w;
+        }
+        var center = weight > 0 ? sum / weight : Vector3.Zero;
+        if (Vector3.DistanceSquared(center, body.CenterOfMass) < 1e-8f) return;
+        var j = body.Jitter;
+        var owner = body.OwnerPosition;
+        body.CenterOfMass = center;
+        j.Position = body.BodyPosition(owner, j.Orientation);
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            // The old shape's contacts go with it; the re-placed shape meets the world afresh.
+            EndPairsOf(c, keepTriggerPairs: true);
+            if (c.Shape is not null) j.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.Shape = c.CreatePlacedShape(c.PlacedOffset - center, c.PlacedTurn, c.PlacedScale);
+            j.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>
@@ -441,7 +479,9 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         body.Colliders.Remove(c);
         c.Shape = null;
         c.Body = null;
-        if (body.Jitter.IsValid) body.RefreshMass();
+        if (!body.Jitter.IsValid) return;
+        Recenter(body);
+        body.RefreshMass();
     }
 
     /// <summary>Jitter raises no end for a removed shape, so the exits are raised here.</summary>

@@ -129,8 +129,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position as the physics world holds it.</summary>
-    public Vector3 Position => Body is { } b ? b.Jitter.Position : Transform.Position;
+    /// <summary>The object's origin as the physics world holds it.</summary>
+    public Vector3 Position => Body is { } b ? b.OwnerPosition : Transform.Position;
+
+    /// <summary>The mass centre in world space (forces through the centre act here).</summary>
+    public Vector3 WorldCenterOfMass => Body is { } b ? b.Jitter.Position : Transform.Position;
 
     public Quaternion Rotation => Body is { } b ? b.Jitter.Orientation : Transform.Rotation;
 

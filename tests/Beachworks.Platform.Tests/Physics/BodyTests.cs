@@ -139,4 +139,40 @@ public sealed class BodyTests
         Assert.InRange(template.Transform.Position.Y, 0.45f, 0.55f);
         Assert.Contains("Crate:CollisionEnter:Ground", scene.Log);
     }
+
+    [Fact]
+    public void A_body_turns_about_the_middle_of_its_colliders_not_about_its_origin()
+    {
+        using var host = new HeadlessHost();
+        // A post whose origin is at its top, as models with the pivot on a face are built.
+        var post = new SceneObject("Post");
+        post.Transform.Position = new Vector3(0, 5, 0);
+        post.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -1, 0); c.Size = new Vector3(0.5f, 2, 0.5f); });
+        var body = post.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.AngularDrag = 0; });
+        host.Frames(2);
+        Assert.Equal(4f, body.WorldCenterOfMass.Y, 3);
+        body.AngularVelocity = new Vector3(0, 0, 2);
+        host.Advance(1f);
+        Assert.Equal(4f, body.WorldCenterOfMass.Y, 1);
+        Assert.Equal(0f, body.WorldCenterOfMass.X, 1);
+        var top = post.Transform.Position;
+        Assert.True(Vector3.Distance(top, new Vector3(0, 5, 0)) > 0.5f, $"the top stayed at {top}");
+        Assert.Equal(1f, Vector3.Distance(top, body.WorldCenterOfMass), 2);
+    }
+
+    [Fact]
+    public void An_off_centre_crate_lands_flat_at_the_height_of_its_collider()
+    {
+        using var host = new HeadlessHost();
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.Transform.EulerAngles = new Vector3(0, 0, 25);
+        crate.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.6f, 0); c.Size = new Vector3(1.6f, 1.2f, 1.6f); });
+        crate.AddComponent<Rigidbody>(r => r.Mass = 20);
+        host.Advance(4f);
+        Assert.InRange(crate.Transform.Position.Y, 1.17f, 1.23f);
+        Assert.True(Vector3.Dot(crate.Transform.Up, Vector3.UnitY) > 0.999f, $"resting tilted: up {crate.Transform.Up}");
+    }
 }
