@@ -259,7 +259,10 @@ public sealed class VehicleController : Behaviour
         {
             change -= Toward0(forward, RollingResistance * dt);
         }
-        float braking = BrakeForce * _brake + (_handbrake ? BrakeForce * 0.7f : 0f);
+        // Pulling back brakes while the machine still rolls forward and reverses once it has stopped,
+        // so a brake that comes with a negative throttle does not hold a reversing machine.
+        bool reversing = _throttle < -0.001f && forward <= 0.3f;
+        float braking = (reversing ? 0f : BrakeForce * _brake) + (_handbrake ? BrakeForce * 0.7f : 0f);
         float after = forward + change;
         if (braking > 0) after -= Toward0(after, braking * dt);
 

@@ -7,11 +7,14 @@ namespace Beachworks.Game.Content;
 public sealed record LevelOneLayout
 {
     public Vector3 DropZone { get; init; } = new(0, 0, 24);
-    public Vector3 DropZoneSize { get; init; } = new(12, 3, 8);
+    public Vector3 DropZoneSize { get; init; } = new(18, 3, 8);
+
+    /// <summary>Three rows of crates, each pushed into the zone in one run from behind.</summary>
     public Vector3[] Pieces { get; init; } =
     [
-        new(-6, 0, 4), new(-2, 0, 6), new(2, 0, 5), new(6, 0, 7), new(-4, 0, 11),
-        new(0, 0, 12), new(4, 0, 13), new(-7, 0, 15), new(7, 0, 16), new(0, 0, 18),
+        new(0, 0, 6), new(0, 0, 8.4f), new(0, 0, 10.8f),
+        new(-5, 0, 5), new(-5, 0, 7.4f), new(-5, 0, 9.8f), new(-5, 0, 12.2f),
+        new(5, 0, 6), new(5, 0, 8.4f), new(5, 0, 10.8f),
     ];
     public Vector3[] SandPiles { get; init; } =
     [
@@ -33,7 +36,10 @@ public static class LevelOne
     public static void Build(SceneObject root, SceneObject bulldozer, ControlPanels controls, SceneObject canvas)
     {
         var l = Layout;
-        var zone = Prefabs.Marker("Final", root, l.DropZone, radius: l.DropZoneSize.X / 2, flag: true);
+        var zone = new SceneObject("Final", root);
+        zone.Transform.Position = l.DropZone;
+        var ring = Prefabs.Marker("Zone", zone, Vector3.Zero, radius: l.DropZoneSize.Z / 2, flag: true);
+        ring.Transform.LocalScale = new Vector3(l.DropZoneSize.X / l.DropZoneSize.Z, 1, 1);
         zone.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -43,7 +49,7 @@ public static class LevelOne
 
         for (int i = 0; i < l.Pieces.Length; i++)
         {
-            var crate = Prefabs.Crate(root, l.Pieces[i] + new Vector3(0, ColliderBoxes.Crate.Size.Y, 0), i * 17);
+            var crate = Prefabs.Crate(root, l.Pieces[i] + new Vector3(0, ColliderBoxes.Crate.Size.Y, 0), (i % 3 - 1) * 6);
             crate.Tag = "PickAble";
             crate.AddComponent<BoxCollider>(c => { c.Center = ColliderBoxes.Crate.Center; c.Size = ColliderBoxes.Crate.Size; });
             crate.AddComponent<Rigidbody>(r => { r.Mass = l.PieceMass; r.Drag = l.PieceDrag; r.AngularDrag = 2; });
@@ -81,11 +87,18 @@ public static class LevelOne
         fill.FillAmount = 0;
         var label = UiKit.Label(bar, "Percent", "0", UiKit.Centre, Vector2.Zero, new Vector2(700, 60), 44, Theme.TextLight, bold: true);
 
-        bulldozer.AddComponent<VehicleController>(v => v.UsePreset(VehiclePreset.Bulldozer));
+        var model = bulldozer.Transform.Find("Bulldozer")!;
+        float drop = model.LocalPosition.Y;
+        // The chassis box keeps clear of the ground so only the springs carry the machine.
         var chassis = new SceneObject("Chassis", bulldozer);
-        chassis.AddComponent<BoxCollider>(c => { c.Center = ColliderBoxes.Bulldozer.Center; c.Size = ColliderBoxes.Bulldozer.Size; });
-        var front = bulldozer.Transform.Find("Front")!.SceneObject;
-        var bladeBox = front.Transform.LocalPosition + ColliderBoxes.BulldozerBlade.Center;
+        var box = ColliderBoxes.Bulldozer;
+        chassis.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = box.Center + new Vector3(0, drop + 0.25f, 0);
+            c.Size = box.Size - new Vector3(0, 0.5f, 0);
+        });
+        var front = model.Find("Front")!.SceneObject;
+        var bladeBox = front.Transform.LocalPosition + ColliderBoxes.BulldozerBlade.Center + new Vector3(0, drop + 0.45f, 0);
         bulldozer.AddComponent<BoxCollider>(c =>
         {
             c.Center = bladeBox;

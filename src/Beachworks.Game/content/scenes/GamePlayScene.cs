@@ -14,7 +14,7 @@ public static class GamePlayScene
 {
     public static readonly LevelLayout[] Layouts =
     [
-        new(1, new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
+        new(1, new Vector3(0, 1.3f, -8), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
         new(2, new Vector3(-20, 0, -10), 30, new Vector3(-10, 0, 10), default),
         new(3, new Vector3(25, 0, 5), -90, new Vector3(15, 2, 15), default),
         new(4, new Vector3(-40, 0, -20), 0, new Vector3(-40, 0, 0), default),
@@ -29,6 +29,9 @@ public static class GamePlayScene
     public static void Build(Engine engine)
     {
         Beach.Build();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -1, 0);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(600, 2, 600));
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);

@@ -13,7 +13,7 @@ public sealed class LevelMachines
         switch (mission)
         {
             case Mission.Mission1:
-                m.Bulldozer = Hidden(Prefabs.Bulldozer(root));
+                m.Bulldozer = Hidden(Drivable(root, "Buildozer", VehiclePreset.Bulldozer, p => Prefabs.Bulldozer(p)));
                 break;
             case Mission.Mission2:
                 m.Loader = Hidden(Prefabs.WheelLoader(root));
@@ -41,6 +41,22 @@ public sealed class LevelMachines
                 break;
         }
         return m;
+    }
+
+    /// <summary>How far the body of a driven machine rides above the ground: half its box plus the springs.</summary>
+    public static float RideOffset(VehicleController v) => v.Size.Y / 2 + v.RideHeight;
+
+    /// <summary>
+    /// A driven machine: the vehicle body rides on its springs at the root, and the model, whose
+    /// pivot is on the ground, hangs below it so its wheels or tracks touch the sand.
+    /// </summary>
+    public static SceneObject Drivable(SceneObject parent, string name, VehiclePreset preset, Func<SceneObject, SceneObject> model)
+    {
+        var root = new SceneObject(name, parent);
+        var vehicle = root.AddComponent<VehicleController>(v => v.UsePreset(preset));
+        var body = model(root);
+        body.Transform.LocalPosition = new System.Numerics.Vector3(0, -RideOffset(vehicle), 0);
+        return root;
     }
 
     private static SceneObject Hidden(SceneObject o)
