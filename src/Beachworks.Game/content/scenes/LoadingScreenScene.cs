@@ -17,9 +17,9 @@ public static class LoadingScreenScene
         for (int i = 0; i < 9; i++)
         {
             float x = -1800 + i * 460;
-            UiKit.Box(backdrop, "Island" + i, UiKit.Centre, new Vector2(x, 150), new Vector2(360, 140), new Color(0.95f, 0.84f, 0.58f), Sprite.Circle);
-            UiKit.Box(backdrop, "Palm" + i, UiKit.Centre, new Vector2(x + 40, 40), new Vector2(28, 190), new Color(0.5f, 0.33f, 0.18f), Sprite.Rectangle);
-            UiKit.Box(backdrop, "Leaves" + i, UiKit.Centre, new Vector2(x + 40, -60), new Vector2(190, 80), new Color(0.2f, 0.62f, 0.28f), Sprite.Circle);
+            UiKit.Box(backdrop, "Island" + i, UiKit.Centre, new Vector2(x, 60), new Vector2(360, 140), new Color(0.95f, 0.84f, 0.58f), Sprite.Circle);
+            UiKit.Box(backdrop, "Palm" + i, UiKit.Centre, new Vector2(x + 40, -40), new Vector2(28, 190), new Color(0.5f, 0.33f, 0.18f), Sprite.Rectangle);
+            UiKit.Box(backdrop, "Leaves" + i, UiKit.Centre, new Vector2(x + 40, -140), new Vector2(190, 80), new Color(0.2f, 0.62f, 0.28f), Sprite.Circle);
         }
         UiKit.Box(canvas, "Sea", UiKit.BottomCentre, new Vector2(0, -250), new Vector2(2400, 500), new Color(0.08f, 0.56f, 0.7f), Sprite.Rectangle);
         var boat = UiKit.Group(canvas, "Boat", UiKit.Centre, new Vector2(0, 200), new Vector2(420, 300));

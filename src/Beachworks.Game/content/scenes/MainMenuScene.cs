@@ -23,7 +23,7 @@ public static class MainMenuScene
         // The menu panel.
         var mainPanel = UiKit.Layer(canvas, "MainMenu");
         UiKit.Label(mainPanel, "Title", "BEACHWORKS", UiKit.TopCentre, new Vector2(0, 170), new Vector2(1600, 180), 140, Theme.TextLight, bold: true);
-        UiKit.Label(mainPanel, "Tagline", "Build the resort of your dreams", UiKit.TopCentre, new Vector2(0, 285), new Vector2(1400, 70), 48, Theme.TextDark);
+        UiKit.Label(mainPanel, "Tagline", "Build the resort of your dreams", UiKit.TopCentre, new Vector2(0, 300), new Vector2(1400, 70), 48, Theme.TextDark);
         var playGroup = UiKit.Group(mainPanel, "Play", UiKit.Centre, new Vector2(0, 90), new Vector2(360, 360));
         var playBg = UiKit.Box(playGroup, "PlayBackground", UiKit.Centre, Vector2.Zero, new Vector2(360, 360), new Color(1f, 0.85f, 0.3f, 0.9f), Sprite.Ring);
         var play = UiKit.RoundButton(playGroup, "PlayButton", "PLAY", UiKit.Centre, Vector2.Zero, 280, Theme.Positive, menu.btn_Play);

@@ -42,7 +42,7 @@ public static class UiKit
     public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
     {
         var o = new SceneObject(name, parent, active);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
+        o.AddComponent<UiRect>().Place(anchor, position, size, Centre);
         return o;
     }
 
@@ -58,7 +58,7 @@ public static class UiKit
         Sprite? sprite = null, bool active = true)
     {
         var o = new SceneObject(name, parent, active);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
+        o.AddComponent<UiRect>().Place(anchor, position, size, Centre);
         return o.AddComponent<Image>(i =>
         {
             i.Color = color;
@@ -88,7 +88,7 @@ public static class UiKit
         float fontSize, Color color, HorizontalAlignment align = HorizontalAlignment.Center, bool bold = false, bool active = true)
     {
         var o = new SceneObject(name, parent, active);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
+        o.AddComponent<UiRect>().Place(anchor, position, size, Centre);
         return o.AddComponent<Text>(t =>
         {
             t.Content = text;
@@ -164,7 +164,7 @@ public static class UiKit
     public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var o = new SceneObject(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
+        o.AddComponent<UiRect>().Place(anchor, position, size, Centre);
         return o.AddComponent<Slider>(s =>
         {
             s.Color = new Color(0.05f, 0.15f, 0.25f, 0.85f);
