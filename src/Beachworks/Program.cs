@@ -29,6 +29,9 @@ public static class Program
         using var host = new DesktopHost(options);
         GameScenes.Register(host.Engine);
         DemoScene.Register(host.Engine);
+        DriveDemoScene.Register(host.Engine);
+        // A level asked for on the command line becomes the level to play.
+        if (options.Level is int level) Beachworks.Game.Preferences.Instance.Level = level;
         string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);
         if (!host.Engine.Scenes.IsRegistered(scene))
         {
