@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!OpenWindow()) return ExitFailed;
         Engine.Scenes.LoadSceneNow(startScene);
+        var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
         var clock = Stopwatch.StartNew();
         long frames = 0;
@@ -71,6 +72,7 @@ public sealed class DesktopHost : IDisposable
             _screen.Width = Raylib.GetScreenWidth();
             _screen.Height = Raylib.GetScreenHeight();
             _input.Sample(Engine.Input);
+            taps?.BeforeFrame(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
             if (input.GetKeyDown(Key.F11)) ToggleFullScreen();

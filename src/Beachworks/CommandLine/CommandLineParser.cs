@@ -20,6 +20,7 @@ public static class CommandLineParser
           --after SECONDS         when to take that screenshot (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
+          --tap NAME              tap the button of that name when it shows (may be given more than once)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -57,6 +58,10 @@ public static class CommandLineParser
                         return null;
                     }
                     options = options with { Level = level };
+                    break;
+                case "--tap":
+                    if (!TakeValue(args, ref i, arg, out var tap, out error)) return null;
+                    options = options with { Taps = [.. options.Taps, tap!] };
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var file, out error)) return null;

@@ -12,4 +12,7 @@ public sealed record StartOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+
+    /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
 }

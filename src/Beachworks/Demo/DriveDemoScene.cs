@@ -17,10 +17,8 @@ public static class DriveDemoScene
 
     public static void Build(Engine engine)
     {
+        // The beach brings its own solid land.
         Beach.Build();
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -1, 0);
-        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(600, 2, 600));
 
         var jeep = LevelMachines.Drivable(new SceneObject("Vehicles"), "Jeep", VehiclePreset.Jeep, p => Prefabs.Jeep(p));
         jeep.Transform.Position = new Vector3(0, 1.2f, -20);
@@ -45,7 +43,6 @@ public static class DriveDemoScene
         }
 
         var gate = Prefabs.Checkpoint(null, new Vector3(0, 0, -4), 0);
-        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Center = ColliderBoxes.Checkpoint.Center; c.Size = ColliderBoxes.Checkpoint.Size; });
         gate.AddComponent<GateLog>();
 
         var rig = new SceneObject("OrbitCamera");

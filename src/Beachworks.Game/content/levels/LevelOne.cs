@@ -38,7 +38,7 @@ public static class LevelOne
         var l = Layout;
         var zone = new SceneObject("Final", root);
         zone.Transform.Position = l.DropZone;
-        var ring = Prefabs.Marker("Zone", zone, Vector3.Zero, radius: l.DropZoneSize.Z / 2, flag: true);
+        var ring = Prefabs.Marker("Zone", zone, Vector3.Zero, radius: l.DropZoneSize.Z / 2, flag: true, trigger: false);
         ring.Transform.LocalScale = new Vector3(l.DropZoneSize.X / l.DropZoneSize.Z, 1, 1);
         zone.AddComponent<BoxCollider>(c =>
         {
@@ -50,9 +50,10 @@ public static class LevelOne
         for (int i = 0; i < l.Pieces.Length; i++)
         {
             var crate = Prefabs.Crate(root, l.Pieces[i] + new Vector3(0, ColliderBoxes.Crate.Size.Y, 0), (i % 3 - 1) * 6);
-            crate.Tag = "PickAble";
-            crate.AddComponent<BoxCollider>(c => { c.Center = ColliderBoxes.Crate.Center; c.Size = ColliderBoxes.Crate.Size; });
-            crate.AddComponent<Rigidbody>(r => { r.Mass = l.PieceMass; r.Drag = l.PieceDrag; r.AngularDrag = 2; });
+            var body = crate.GetComponent<Rigidbody>()!;
+            body.Mass = l.PieceMass;
+            body.Drag = l.PieceDrag;
+            body.AngularDrag = 2;
             crate.AddComponent<PickObjects>();
         }
 

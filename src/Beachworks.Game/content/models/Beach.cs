@@ -12,8 +12,9 @@ namespace Beachworks.Game.Content;
 public static class Beach
 {
     /// <summary>
-    /// Builds the world under a root named "Beach" (children Ground, WetSand, Sea, DeepSea, Sun,
-    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery) and gives <paramref name="camera"/> the sky.
+    /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
+    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery)
+    /// and gives <paramref name="camera"/> the sky.
     /// </summary>
     public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
     {
@@ -37,11 +38,17 @@ public static class Beach
             new Vector3(0, 0, layout.GroundCenterZ), new Vector3(g.X, 1, g.Y));
         Part(root, "WetSand", PrimitiveMesh.Plane, Palette.Textured(Palette.WetSand, ProceduralTexture.Sand, g.X / 4, 1),
             new Vector3(0, 0.015f, layout.ShoreZ - layout.WetSandWidth / 2), new Vector3(g.X, 1, layout.WetSandWidth));
+        // Solid land ends at the shore; beyond it boats float free over a seabed deep enough for their hulls.
+        float landLength = layout.ShoreZ - (layout.GroundCenterZ - g.Y / 2);
+        var land = Node(root, "Land", new Vector3(0, -0.5f, layout.ShoreZ - landLength / 2));
+        land.AddComponent<BoxCollider>(c => c.Size = new Vector3(g.X, 1, landLength));
         var s = layout.SeaSize;
+        var seabed = Node(root, "Seabed", new Vector3(0, layout.SeaLevel - layout.SeaDepth - 0.5f, layout.ShoreZ + s.Y / 2));
+        seabed.AddComponent<BoxCollider>(c => c.Size = new Vector3(s.X, 1, s.Y));
         Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, s.Y / 12),
-            new Vector3(0, 0.04f, layout.ShoreZ + s.Y / 2), new Vector3(s.X, 1, s.Y));
+            new Vector3(0, layout.SeaLevel, layout.ShoreZ + s.Y / 2), new Vector3(s.X, 1, s.Y));
         Part(root, "DeepSea", PrimitiveMesh.Plane, Palette.Textured(Palette.DeepSea, ProceduralTexture.Water, s.X / 16, s.Y / 16),
-            new Vector3(0, 0.05f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
+            new Vector3(0, layout.SeaLevel + 0.01f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
 
         var palms = Node(root, "Palms", Vector3.Zero);
         foreach (var (at, heading, height, lean) in layout.Palms) Prefabs.PalmTree(palms, at, heading, height, lean);

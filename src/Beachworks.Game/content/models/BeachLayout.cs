@@ -9,6 +9,12 @@ public sealed record BeachLayout
     public Vector2 GroundSize { get; init; } = new(460, 340);
     public float GroundCenterZ { get; init; } = -40;
     public float ShoreZ { get; init; } = 42;
+
+    /// <summary>The sea's surface, where water vehicles float.</summary>
+    public float SeaLevel { get; init; } = 0.04f;
+
+    /// <summary>How deep the solid seabed lies below the sea's surface.</summary>
+    public float SeaDepth { get; init; } = 4f;
     public float WetSandWidth { get; init; } = 5;
     public Vector2 SeaSize { get; init; } = new(700, 520);
     public float DeepSeaFromShore { get; init; } = 70;
@@ -26,7 +32,7 @@ public sealed record BeachLayout
 
     public (Vector3 At, float Heading)[] Huts { get; init; } =
     [
-        (new(-58, 0, 16), 10), (new(-46, 0, 18), -5), (new(-34, 0, 15), 8), (new(48, 0, 17), -10),
+        (new(-56, 0, 16), 10), (new(-42, 0, 18), -5), (new(50, 0, 17), -10),
     ];
 
     /// <summary>The pier runs from the shore out to sea along +Z.</summary>

@@ -72,6 +72,23 @@ internal static class ModelKit
         return (rope, end);
     }
 
+    /// <summary>A box collider from a prefab's collider table.</summary>
+    public static BoxCollider Collide(SceneObject target, ColliderBox box, bool trigger = false) =>
+        target.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = box.Center;
+            c.Size = box.Size;
+            c.IsTrigger = trigger;
+        });
+
+    /// <summary>A body moved by the game rather than by forces.</summary>
+    public static Rigidbody Kinematic(SceneObject target) =>
+        target.AddComponent<Rigidbody>(r =>
+        {
+            r.IsKinematic = true;
+            r.UseGravity = false;
+        });
+
     /// <summary>A wheel: a pivot whose own X is the axle (so a spin is a turn about X) and its tyre and hub.</summary>
     public static SceneObject Wheel(SceneObject parent, string name, Vector3 position, float diameter, float width, Color hub)
     {

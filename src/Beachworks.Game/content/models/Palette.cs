@@ -33,6 +33,7 @@ public static class Palette
     public static readonly Color Hair = Color.FromHex("#4A3121");
     public static readonly Color Coral = Color.FromHex("#FF6F61");
     public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color Canvas = Color.FromHex("#F4ECD6");
     public static readonly Color Marker = Color.FromHex("#37F29A");
     public static readonly Color RootBall = Color.FromHex("#9C6B3F");
 

@@ -19,19 +19,19 @@ public static partial class Prefabs
         var shortsMat = Palette.Flat(shorts ?? Palette.BoatBlue);
         var skin = Palette.Flat(Palette.Skin);
 
-        Part(root, "Body", PrimitiveMesh.Capsule, shirtMat, new Vector3(0, 1.2f, 0), new Vector3(0.42f, 0.3f, 0.28f));
+        Part(root, "Body", PrimitiveMesh.Capsule, shirtMat, new Vector3(0, 1.17f, 0), new Vector3(0.46f, 0.33f, 0.3f));
         var head = Part(root, "Head", PrimitiveMesh.Sphere, skin, new Vector3(0, 1.68f, 0), new Vector3(0.3f, 0.32f, 0.3f));
         Part(head, "Hair", PrimitiveMesh.Sphere, Palette.Flat(Palette.Hair), new Vector3(0, 0.07f, -0.02f), new Vector3(0.31f, 0.22f, 0.31f));
         Part(head, "Nose", PrimitiveMesh.Sphere, skin, new Vector3(0, -0.02f, 0.15f), new Vector3(0.06f));
-        foreach (var (name, x) in new[] { ("ArmLeft", -0.28f), ("ArmRight", 0.28f) })
+        foreach (var (name, x) in new[] { ("ArmLeft", -0.3f), ("ArmRight", 0.3f) })
         {
-            var arm = Node(root, name, new Vector3(x, 1.45f, 0));
-            Show(arm, PrimitiveMesh.Capsule, skin, new Vector3(0.13f, 0.3f, 0.13f), new Vector3(0, -0.3f, 0));
+            var arm = Node(root, name, new Vector3(x, 1.42f, 0), new Vector3(0, 0, x < 0 ? -8 : 8));
+            Show(arm, PrimitiveMesh.Capsule, skin, new Vector3(0.12f, 0.27f, 0.12f), new Vector3(0, -0.27f, 0));
         }
         foreach (var (name, x) in new[] { ("LegLeft", -0.11f), ("LegRight", 0.11f) })
         {
             var leg = Node(root, name, new Vector3(x, 0.85f, 0), seated ? new Vector3(-90, 0, 0) : default);
-            Show(leg, PrimitiveMesh.Capsule, shortsMat, new Vector3(0.17f, 0.42f, 0.17f), new Vector3(0, -0.42f, 0));
+            Show(leg, PrimitiveMesh.Capsule, shortsMat, new Vector3(0.19f, 0.42f, 0.19f), new Vector3(0, -0.42f, 0));
         }
         if (seated) root.Transform.LocalPosition += new Vector3(0, -0.75f, 0);
         return root;

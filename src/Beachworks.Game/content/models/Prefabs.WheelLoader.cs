@@ -14,7 +14,7 @@ public static partial class Prefabs
     /// Chassis, Cab, WheelFrontLeft/Right, WheelRearLeft/Right, Arms (pivot; child Bucket with the
     /// point LoadPoint where a carried load rides), Exhaust, SilencerParticles (inactive puffs),
     /// TrailerFrame/Tipper (the lifting ram, tipped about its own Z), Trailer (the bed, resting at
-    /// <see cref="LoaderTrailerRest"/>, hinged at its rear; children Bed, Sand, TrailerDoor hinged at
+    /// <see cref="LoaderTrailerRest"/>, hinged at its rear; children Bed, SandLoad, TrailerDoor hinged at
     /// its top, SandParticles inactive).
     /// </summary>
     public static SceneObject WheelLoader(SceneObject? parent = null, Vector3 position = default, float heading = 0)
@@ -65,7 +65,7 @@ public static partial class Prefabs
         Part(trailer, "WallLeft", PrimitiveMesh.Box, bed, new Vector3(-1.35f, 0.45f, -1.02f), new Vector3(2.7f, 0.8f, 0.08f));
         Part(trailer, "WallRight", PrimitiveMesh.Box, bed, new Vector3(-1.35f, 0.45f, 1.02f), new Vector3(2.7f, 0.8f, 0.08f));
         Part(trailer, "WallFront", PrimitiveMesh.Box, bed, new Vector3(-2.66f, 0.55f, 0), new Vector3(0.08f, 1f, 2.1f));
-        Part(trailer, "Sand", PrimitiveMesh.Sphere, Palette.Textured(Palette.Sand, ProceduralTexture.Sand, 2, 2),
+        Part(trailer, "SandLoad", PrimitiveMesh.Sphere, Palette.Textured(Palette.Sand, ProceduralTexture.Sand, 2, 2),
             new Vector3(-1.35f, 0.55f, 0), new Vector3(2.5f, 0.8f, 1.95f));
         var door = Node(trailer, "TrailerDoor", new Vector3(0.02f, 0.9f, 0));
         Show(door, PrimitiveMesh.Box, bed, new Vector3(0.08f, 0.85f, 2.1f), new Vector3(0, -0.43f, 0));

@@ -43,7 +43,8 @@ public sealed class ControlPanels
 
         p.Drive = UiKit.Layer(p.All, "DriveControls", active: false);
         TouchStick.Create(p.Drive, "DriveStick", UiKit.BottomLeft, new Vector2(240, -240), 300);
-        TouchButton.Create(p.Drive, "Handbrake", UiKit.BottomLeft, new Vector2(520, -120), new Vector2(170, 110), ControlBindings.Handbrake, 1f);
+        var brake = TouchButton.Create(p.Drive, "Handbrake", UiKit.BottomLeft, new Vector2(520, -120), new Vector2(170, 110), ControlBindings.Handbrake, 1f);
+        UiKit.Caption(brake.SceneObject, "Brake", 40, Theme.TextDark);
 
         p.Blade = UiKit.Layer(p.All, "BladeControls", active: false);
         p.BladeDown = UiKit.Button(p.Blade, "BladeDown", "Blade down", UiKit.BottomRight, new Vector2(-200, -320), new Vector2(300, 120), Theme.Primary, null, 38);

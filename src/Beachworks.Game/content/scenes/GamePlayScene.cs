@@ -28,10 +28,8 @@ public static class GamePlayScene
 
     public static void Build(Engine engine)
     {
+        // The beach brings its own solid land, and a seabed deep enough for the boats.
         Beach.Build();
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -1, 0);
-        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(600, 2, 600));
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);

@@ -9,10 +9,10 @@ public static partial class Prefabs
     /// <summary>
     /// A glowing ring on the ground that marks a spot or a drop zone, pivot at its centre on the
     /// ground; the object takes the name the game looks for ("Final", "Placer", "Destination", "Tree",
-    /// "Prop"). First child Place (the point where an item is set down), then Ring, Disc, and Flag when asked.
+    /// "Prop") and carries a trigger box over the ring unless the caller gives its own. First child Place (the point where an item is set down), then Ring, Disc, and Flag when asked.
     /// </summary>
     public static SceneObject Marker(string name, SceneObject? parent = null, Vector3 position = default, float radius = 1.5f,
-        Color? color = null, bool flag = false)
+        Color? color = null, bool flag = false, bool trigger = true)
     {
         var root = Root(name, parent, position, 0);
         var glow = color ?? Palette.Marker;
@@ -21,27 +21,11 @@ public static partial class Prefabs
         Ring(ring, "Segments", Palette.Glow(glow), radius, 0.18f, 16, false);
         Part(root, "Disc", PrimitiveMesh.Cylinder, Palette.Glow(glow.WithAlpha(0.3f)), new Vector3(0, 0.03f, 0),
             new Vector3(radius * 2, 0.02f, radius * 2));
+        if (trigger) Collide(root, ColliderBoxes.MarkerTrigger(radius), trigger: true);
         if (flag)
         {
             var pole = Part(root, "Flag", PrimitiveMesh.Cylinder, Palette.Flat(Palette.White), new Vector3(radius, 1.25f, 0), new Vector3(0.06f, 2.5f, 0.06f));
             Part(pole, "Cloth", PrimitiveMesh.Box, Palette.Glow(glow), new Vector3(0.35f, 0.95f, 0), new Vector3(0.7f, 0.45f, 0.03f));
-        }
-        return root;
-    }
-
-    /// <summary>
-    /// A jet-ski checkpoint named "Destination": a standing ring between two buoys, pivot at the
-    /// waterline, to be passed along +Z. Children: Ring, BuoyLeft, BuoyRight.
-    /// </summary>
-    public static SceneObject Checkpoint(SceneObject? parent = null, Vector3 position = default, float heading = 0, float radius = 2.2f)
-    {
-        var root = Root("Destination", parent, position, heading);
-        var ring = Node(root, "Ring", new Vector3(0, radius, 0));
-        Ring(ring, "Segments", Palette.Glow(Palette.Orange), radius, 0.2f, 20, true);
-        foreach (var (name, x, c) in new[] { ("BuoyLeft", -radius - 0.5f, Palette.JeepRed), ("BuoyRight", radius + 0.5f, Palette.White) })
-        {
-            var buoy = Part(root, name, PrimitiveMesh.Sphere, Palette.Flat(c), new Vector3(x, 0.2f, 0), new Vector3(0.8f));
-            Part(buoy, "Top", PrimitiveMesh.Cone, Palette.Flat(c), new Vector3(0, 0.55f, 0), new Vector3(0.4f, 0.5f, 0.4f));
         }
         return root;
     }
