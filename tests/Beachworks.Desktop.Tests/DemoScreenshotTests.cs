@@ -94,4 +94,20 @@ public sealed class DemoScreenshotTests(DemoScreenshot shot) : IClassFixture<Dem
         var (r, g, b) = shot.Picture.Mean((int)centre.X, (int)centre.Y, 3);
         Assert.True(r > 220 && g > 190 && b < 160, $"picture centre ({r:F0}, {g:F0}, {b:F0})");
     }
+
+    [Fact]
+    public void The_spray_above_the_yellow_box_shows_its_particles()
+    {
+        // Over the sea and the wall behind the box, where nothing else is this light.
+        int light = 0;
+        for (int y = 190; y < 240; y++)
+        {
+            for (int x = 625; x < 690; x++)
+            {
+                var (r, g, b) = shot.Picture[x, y];
+                if (r > 180 && g > 200 && b > 215) light++;
+            }
+        }
+        Assert.True(light > 30, $"{light} light pixels where the spray should be");
+    }
 }

@@ -62,6 +62,23 @@ public static class DemoScene
         Surface("Lawn", PrimitiveMesh.Box, new Vector3(-10, 0.05f, 14), new Vector3(6, 0.1f, 5),
             new Material(new Color(0.45f, 0.75f, 0.35f), ProceduralTexture.Grass) { TextureScale = new Vector2(4, 4) });
 
+        // A spray of droplets off the yellow box, to show particles.
+        var spray = new SceneObject("Spray");
+        spray.Transform.Position = Boxes[2].Position + new Vector3(0, Boxes[2].Size.Y / 2 + 0.05f, 0);
+        spray.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        spray.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Rate = 60;
+            p.Speed = 6f;
+            p.Spread = 14;
+            p.Lifetime = 1.3f;
+            p.Size = 0.26f;
+            p.EndSize = 0.06f;
+            p.StartColor = new Color(0.85f, 0.95f, 1f, 0.95f);
+            p.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
+            p.Collide = false;
+        });
+
         DemoPanel.Build();
     }
 

@@ -7,14 +7,13 @@ using RlImage = Raylib_cs.Image;
 namespace Beachworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the live particles of every active emitter as soft round sprites facing the camera. They are
+/// Draws the live particles of every enabled emitter as soft round sprites facing the camera. They are
 /// see-through, so they test depth but do not write it.
 /// </summary>
 internal sealed unsafe class ParticlePass : IWorldPass, IDisposable
 {
     private const int SpriteSize = 64;
     private readonly Engine _engine;
-    private readonly List<ParticleEmitter> _emitters = new(16);
     private readonly Texture2D _sprite;
 
     public ParticlePass(Engine engine)
@@ -25,13 +24,14 @@ internal sealed unsafe class ParticlePass : IWorldPass, IDisposable
 
     public void Draw(SceneRenderer renderer)
     {
-        _engine.FindObjectsOfType(_emitters);
+        var emitters = _engine.FindSystem<ParticleEmitters>()?.Live;
+        if (emitters is null || emitters.Count == 0) return;
         var view = renderer.View;
         var source = new Rectangle(0, 0, SpriteSize, SpriteSize);
         bool begun = false;
-        for (int e = 0; e < _emitters.Count; e++)
+        for (int e = 0; e < emitters.Count; e++)
         {
-            var emitter = _emitters[e];
+            var emitter = emitters[e];
             if (!emitter.IsActiveAndEnabled) continue;
             var particles = emitter.Particles;
             if (particles.Length == 0) continue;

@@ -29,12 +29,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
+    private readonly ParticlePass _particles;
 
     public SceneRenderer(Engine engine)
     {
         _engine = engine;
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
+        _particles = new ParticlePass(engine);
+        _passes.Add(_particles);
     }
 
     /// <summary>The view of the last frame drawn, for passes that draw in it.</summary>
@@ -105,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
+        _particles.Dispose();
         _sky.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
