@@ -15,7 +15,8 @@ namespace Beachworks.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     public const int ExitOk = 0;
-    public const int ExitNoWindow = 1;
+    /// <summary>No window could be opened, or the asked-for screenshot could not be saved.</summary>
+    public const int ExitFailed = 1;
 
     private readonly StartOptions _options;
     private readonly LogFile _logFile;
@@ -58,7 +59,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {
-        if (!OpenWindow()) return ExitNoWindow;
+        if (!OpenWindow()) return ExitFailed;
         Engine.Scenes.LoadSceneNow(startScene);
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
@@ -91,7 +92,7 @@ public sealed class DesktopHost : IDisposable
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
-                return saved ? ExitOk : ExitNoWindow;
+                return saved ? ExitOk : ExitFailed;
             }
             Raylib.EndDrawing();
             if (f12) RemoveRaylibScreenshots();

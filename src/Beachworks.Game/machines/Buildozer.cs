@@ -86,6 +86,8 @@ public sealed class Buildozer : Behaviour
             if (destroySandParticlse is not null)
             {
                 var effect = Engine.Instantiate(destroySandParticlse, other.Transform.Position, Quaternion.Identity);
+                // Templates wait hidden in the scene; the copy is the one that shows.
+                effect.SetActive(true);
                 Destroy(effect, 1);
             }
             Destroy(other);

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlMaterial?[] _materials = new RlMaterial?[(int)ProceduralTexture.Brick + 1];
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly List<MeshRenderer> _transparent = new(64);
+    private readonly List<float> _transparentDistance = new(64);
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
@@ -69,6 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(Sun, View.Position);
         _engine.FindObjectsOfType(_renderers);
         _transparent.Clear();
+        _transparentDistance.Clear();
         int drawn = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -76,13 +78,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             if (r.Material.Color.A < 0.999f)
             {
-                _transparent.Add(r);
+                AddTransparent(r, View.Position);
                 continue;
             }
             DrawMesh(r);
             drawn++;
         }
-        // See-through surfaces (the sea) go last so what lies under them is already drawn.
+        // See-through surfaces (the sea, markers) go last, farthest first, so what lies behind them is drawn.
         for (int i = 0; i < _transparent.Count; i++)
         {
             DrawMesh(_transparent[i]);
@@ -123,6 +125,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         _shader.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
         Raylib.DrawMesh(_meshes[kind], rl, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Keeps the see-through list ordered far to near (insertion: the list is short and nothing is allocated).</summary>
+    private void AddTransparent(MeshRenderer r, Vector3 eye)
+    {
+        float d = Vector3.DistanceSquared(r.Transform.Position, eye);
+        int at = _transparent.Count;
+        while (at > 0 && _transparentDistance[at - 1] < d) at--;
+        _transparent.Insert(at, r);
+        _transparentDistance.Insert(at, d);
     }
 
     private RlMaterial MaterialFor(ProceduralTexture kind)

@@ -163,6 +163,8 @@ internal sealed class UiDrawer : IDisposable
         var centre = new Vector2(w / 2f, h / 2f);
         const int dots = 12;
         float dot = MathF.Max(2, radius * 0.16f);
+        // A dark disc behind the dots keeps them readable over bright sand and sky.
+        Raylib.DrawCircleV(centre, radius * 1.3f, new RlColor((byte)0, (byte)0, (byte)0, (byte)90));
         for (int i = 0; i < dots; i++)
         {
             float angle = (busy.Angle - i * 360f / dots) * Euler.DegToRad;

@@ -135,7 +135,12 @@ public sealed class BuildozerTests
     {
         var f = Build(level: 1, pieces: 4);
         f.Dozer.StartWork();
-        for (int i = 0; i < 7; i++)
+        var first = DropSand(f);
+        Assert.True(first.IsDestroyed);
+        Assert.NotNull(f.Host.Engine.Find("puff"));
+        f.Host.Advance(1.1f);
+        Assert.Null(f.Host.Engine.Find("puff"));
+        for (int i = 1; i < 7; i++)
         {
             var sand = DropSand(f);
             Assert.True(sand.IsDestroyed);

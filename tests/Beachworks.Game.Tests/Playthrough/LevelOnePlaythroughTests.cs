@@ -97,8 +97,8 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         var driver = new Driver(host, dozer);
         host.Until(() => host.Engine.Find("AllControls") is not null, 15, "the controls after the intro");
         // Back away, round the crates and the sand on the right, and head for the water.
-        driver.DriveUntil(() => driver.Position.Z <= -20, () => new Vector3(0, 0, driver.Position.Z - 8), -1, 20);
-        driver.DriveUntil(() => driver.Position.X >= 19, () => new Vector3(22, 0, -18), 1, 30);
+        driver.DriveUntil(() => driver.Position.Z <= -24, () => new Vector3(0, 0, driver.Position.Z - 8), -1, 25);
+        driver.DriveUntil(() => driver.Position.X >= 19, () => new Vector3(24, 0, -26), 1, 30);
         bool reached = driver.DriveUntil(() => host.Log.Contains("Game Over Fun"), () => new Vector3(21, 0, driver.Position.Z + 8), 1, 60);
         output.WriteLine($"dozer at {driver.Position}");
         Assert.True(reached);

@@ -33,6 +33,10 @@ public static class LevelOne
 {
     public static readonly LevelOneLayout Layout = new();
 
+    private static readonly Lazy<AudioClip> s_engine = new(SoundSynth.EngineHum);
+
+    private static AudioClip EngineSound => s_engine.Value;
+
     public static void Build(SceneObject root, SceneObject bulldozer, ControlPanels controls, SceneObject canvas)
     {
         var l = Layout;
@@ -71,14 +75,23 @@ public static class LevelOne
         edge.Transform.Position = l.SeaEdge;
         edge.AddComponent<BoxCollider>(c => c.Size = l.SeaEdgeSize);
 
+        // A burst of sand where a pile is scraped away; each copy lives a second.
         var puff = new SceneObject("SandPuff", root, active: false);
-        for (int i = 0; i < 5; i++)
+        var spray = new SceneObject("Spray", puff);
+        spray.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        spray.AddComponent<ParticleEmitter>(e =>
         {
-            var grain = new SceneObject("Grain", puff);
-            grain.Transform.LocalPosition = new Vector3(MathF.Cos(i * 1.3f) * 0.6f, 0.3f + i * 0.15f, MathF.Sin(i * 1.3f) * 0.6f);
-            grain.Transform.LocalScale = new Vector3(0.5f);
-            grain.AddComponent<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Sphere; m.Material = sandMaterial; });
-        }
+            e.Rate = 0;
+            e.Burst = 40;
+            e.Lifetime = 0.9f;
+            e.Speed = 4f;
+            e.Spread = 50;
+            e.Size = 0.35f;
+            e.EndSize = 0.1f;
+            e.StartColor = new Color(0.93f, 0.8f, 0.55f);
+            e.EndColor = new Color(0.93f, 0.8f, 0.55f, 0);
+            e.Collide = false;
+        });
 
         // The delivery bar over the play view; the bulldozer shows it at level 1.
         var bar = UiKit.Group(canvas, "ProgressBar", UiKit.TopCentre, new Vector2(0, 80), new Vector2(760, 90), active: false);
@@ -116,6 +129,13 @@ public static class LevelOne
             b.progressCount = label;
         });
         front.AddComponent<BuildozerFront>(f => f.destroySandParticlse = puff);
+        bulldozer.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = EngineSound;
+            a.Loop = true;
+            a.Volume = 0.25f;
+            a.PlayOnAwake = true;
+        });
         front.Transform.LocalEulerAngles = Prefabs.BladeRaised;
     }
 }
