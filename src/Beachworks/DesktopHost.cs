@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        Engine.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
         _logFile.Dispose();
