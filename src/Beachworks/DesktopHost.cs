@@ -64,10 +64,12 @@ public sealed class DesktopHost : IDisposable
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
         var clock = Stopwatch.StartNew();
+        var stats = new FrameStats();
         long frames = 0;
         string? screenshot = _options.ScreenshotFile;
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
         {
+            stats.BeginFrame();
             float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
             _screen.Width = Raylib.GetScreenWidth();
             _screen.Height = Raylib.GetScreenHeight();
@@ -87,16 +89,21 @@ public sealed class DesktopHost : IDisposable
 
             bool f12 = input.GetKeyDown(Key.F12);
             if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            stats.EndWork();
+            // The first frames build the scene and load textures; they would swamp the average.
+            if (frames == 10) stats.Reset();
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
             if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
+                Engine.Log.Write(stats.Summary());
                 return saved ? ExitOk : ExitFailed;
             }
             Raylib.EndDrawing();
             if (f12) RemoveRaylibScreenshots();
         }
+        Engine.Log.Write(stats.Summary());
         return ExitOk;
     }
 
@@ -106,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        Engine.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
         _logFile.Dispose();

@@ -17,7 +17,7 @@ public sealed class EngineOptions
 /// One running game process: clock, scene graph, loop, services and the process-wide state that
 /// the game's statics live in. A host owns exactly one.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
@@ -117,6 +117,15 @@ public sealed partial class Engine
     }
 
     internal List<EngineSystem> Systems => _systems;
+
+    /// <summary>Frees what systems hold outside managed memory (the physics world).</summary>
+    public void Dispose()
+    {
+        foreach (var s in _systems)
+        {
+            if (s is IDisposable d) d.Dispose();
+        }
+    }
 
     /// <summary>Writes a line to the debug log.</summary>
     public void Debug(string line) => Log.Write(line);

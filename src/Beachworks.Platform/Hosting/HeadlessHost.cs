@@ -85,6 +85,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Dispose();
         if (_ownedDirectory is not null && Directory.Exists(_ownedDirectory))
         {
             try { Directory.Delete(_ownedDirectory, true); } catch (IOException) { }

@@ -100,13 +100,13 @@ public sealed class VehicleController : Behaviour
         get
         {
             if (_body is null) return 0;
-            var v = _body.Velocity;
+            var v = _body.GetPointVelocity(Transform.Position);
             return new Vector2(v.X, v.Z).Length() * 3.6f;
         }
     }
 
     /// <summary>Speed along the vehicle's heading in km/h; negative when reversing.</summary>
-    public float ForwardSpeedKmh => _body is null ? 0 : Vector3.Dot(_body.Velocity, Heading()) * 3.6f;
+    public float ForwardSpeedKmh => _body is null ? 0 : Vector3.Dot(_body.GetPointVelocity(Transform.Position), Heading()) * 3.6f;
 
     public bool IsGrounded { get; private set; }
     public bool IsInWater { get; private set; }
@@ -279,7 +279,9 @@ public sealed class VehicleController : Behaviour
     private void Drive(float dt)
     {
         var heading = Heading();
-        var v = _body.Velocity;
+        // Driving and turning are worked out at the vehicle's own origin, which is also its turning point.
+        var origin = Transform.Position;
+        var v = _body.GetPointVelocity(origin);
         float forward = Vector3.Dot(v, heading);
         var flat = new Vector3(v.X, 0, v.Z);
         var side = flat - heading * forward;
@@ -312,7 +314,6 @@ public sealed class VehicleController : Behaviour
         float grip = _handbrake ? HandbrakeGrip : Grip;
         var newSide = side * MathF.Max(0, 1f - grip * dt);
         var newFlat = heading * after + newSide;
-        _body.Velocity = new Vector3(newFlat.X, v.Y, newFlat.Z);
 
         // Turning needs motion: it fades in from a standstill and eases off a little at top speed.
         float speed = MathF.Abs(after);
@@ -321,7 +322,10 @@ public sealed class VehicleController : Behaviour
         float yaw = _steering * TurnRate * Euler.DegToRad * fade * ease * MathF.Sign(after);
         var up = Vector3.UnitY;
         var w = _body.AngularVelocity;
-        _body.AngularVelocity = w - up * Vector3.Dot(w, up) + up * yaw;
+        var turning = w - up * Vector3.Dot(w, up) + up * yaw;
+        var atOrigin = new Vector3(newFlat.X, v.Y, newFlat.Z);
+        _body.AngularVelocity = turning;
+        _body.Velocity = atOrigin + Vector3.Cross(turning, _body.WorldCenterOfMass - origin);
     }
 
     /// <summary>Speed gained this step toward a target speed, easing in over the last part.</summary>
