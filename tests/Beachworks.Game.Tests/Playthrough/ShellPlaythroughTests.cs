@@ -92,6 +92,27 @@ public sealed class ShellPlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void Escape_pauses_the_run_and_resumes_it()
+    {
+        using var host = Launch();
+        host.Engine.Scenes.LoadScene(GameScenes.GamePlay);
+        WaitForScene(host, GameScenes.GamePlay);
+        void Escape()
+        {
+            host.Engine.Input.SetKey(Key.Escape, true);
+            host.Frame();
+            host.Engine.Input.SetKey(Key.Escape, false);
+            host.Frame();
+        }
+        Escape();
+        Assert.Equal(0, host.Engine.Time.TimeScale);
+        Assert.NotNull(host.Engine.Find("Pause"));
+        Escape();
+        Assert.Equal(1, host.Engine.Time.TimeScale);
+        Assert.True(host.Engine.Find("InPlay")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_exit_dialog_asks_first_and_quits_on_yes()
     {
         using var host = Launch();

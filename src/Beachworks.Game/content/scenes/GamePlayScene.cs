@@ -39,7 +39,7 @@ public static class GamePlayScene
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
-        owner.AddComponent<EscapeToPause>();
+        owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
 
         var roots = new SceneObject[Layouts.Length];
         for (int i = 0; i < Layouts.Length; i++) roots[i] = LevelRoot(Layouts[i], controls, panels);
@@ -127,20 +127,15 @@ public static class GamePlayScene
 /// <summary>Escape pauses the run and resumes it, as the pause and resume buttons do.</summary>
 public sealed class EscapeToPause : Behaviour
 {
+    public SceneObject? pausePanel;
+    public SceneObject? playPanel;
+
     protected override void Update()
     {
         if (!Engine.Input.GetKeyDown(Key.Escape)) return;
         var manager = GetComponent<GameManager>();
-        var panels = FindObjectOfType<RunPanelsMarker>();
-        if (manager is null || panels is null) return;
-        if (panels.Pause is { ActiveSelf: true }) manager.btn_resume();
-        else if (panels.InPlay is { ActiveInHierarchy: true }) manager.btn_pause();
+        if (manager is null) return;
+        if (pausePanel is { ActiveSelf: true }) manager.btn_resume();
+        else if (playPanel is { ActiveInHierarchy: true }) manager.btn_pause();
     }
-}
-
-/// <summary>Lets the keyboard find the run's panels without holding the shell's fields.</summary>
-public sealed class RunPanelsMarker : Behaviour
-{
-    public SceneObject? Pause;
-    public SceneObject? InPlay;
 }

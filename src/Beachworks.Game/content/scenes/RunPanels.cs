@@ -85,7 +85,6 @@ public sealed class RunPanels
         UiKit.Cover(p.PleaseWait, "Fill", Theme.Cover);
         UiKit.Label(p.PleaseWait, "Text", "Please wait...", UiKit.Centre, Vector2.Zero, new Vector2(1200, 140), 80, Theme.TextLight, bold: true);
 
-        p.Canvas.AddComponent<RunPanelsMarker>(m => { m.Pause = p.Pause; m.InPlay = p.InPlay; });
         return p;
     }
 }
