@@ -91,6 +91,18 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_blowers_sand_buries_the_survey_stakes_and_ends_nothing()
+    {
+        using var host = StartLevelOne(out _);
+        var stakes = host.Engine.AllObjects.Where(o => o.Name == "Stake").ToList();
+        Assert.Equal(LevelOne.Layout.Stakes.Length, stakes.Count);
+        host.Advance(12);
+        Assert.All(stakes, s => Assert.Equal(SceneObject.Untagged, s.Tag));
+        Assert.All(stakes, s => Assert.Equal(0.158f, s.Transform.LocalPosition.Y, 2));
+        Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
+    }
+
+    [Fact]
     public void Driving_into_the_sea_edge_ends_the_run()
     {
         using var host = StartLevelOne(out var dozer);

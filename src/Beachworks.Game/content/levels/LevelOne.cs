@@ -24,6 +24,9 @@ public sealed record LevelOneLayout
     /// <summary>The sea's edge: driving into it ends the run.</summary>
     public Vector3 SeaEdge { get; init; } = new(0, 1, 38);
     public Vector3 SeaEdgeSize { get; init; } = new(240, 2, 2);
+    /// <summary>A sand blower off to the side and the survey stakes its sand buries.</summary>
+    public Vector3 Blower { get; init; } = new(-26, 0.6f, 2);
+    public Vector3[] Stakes { get; init; } = [new(-21, 0, 1.2f), new(-22, 0, 2), new(-21, 0, 2.8f)];
     public float PieceMass { get; init; } = 260;
     public float PieceDrag { get; init; } = 1.5f;
 }
@@ -92,6 +95,33 @@ public static class LevelOne
             e.EndColor = new Color(0.93f, 0.8f, 0.55f, 0);
             e.Collide = false;
         });
+
+        // Survey stakes tagged "Finish" that the blower's sand buries: scenery here, the ending only of a level 11.
+        var stakeMaterial = new Material(new Color(1f, 0.45f, 0.2f));
+        foreach (var at in l.Stakes)
+        {
+            var stake = new SceneObject("Stake", root) { Tag = "Finish" };
+            stake.Transform.Position = at + new Vector3(0, 0.6f, 0);
+            stake.AddComponent<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Box; m.Material = stakeMaterial; m.LocalSize = new Vector3(0.25f, 1.2f, 0.25f); });
+            stake.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.25f, 1.2f, 0.25f));
+        }
+        var blower = new SceneObject("SandBlower", root);
+        blower.Transform.Position = l.Blower;
+        blower.Transform.EulerAngles = new Vector3(-5, 90, 0);
+        blower.AddComponent<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cylinder; m.Material = new Material(new Color(0.35f, 0.38f, 0.42f)); m.LocalSize = new Vector3(0.8f, 1.2f, 0.8f); });
+        blower.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Rate = 14;
+            e.Lifetime = 1.6f;
+            e.Speed = 6;
+            e.Spread = 20;
+            e.GravityScale = 0.3f;
+            e.Size = 0.2f;
+            e.EndSize = 0.12f;
+            e.StartColor = new Color(0.93f, 0.8f, 0.55f);
+            e.EndColor = new Color(0.93f, 0.8f, 0.55f, 0.2f);
+        });
+        blower.AddComponent<SandParticles>();
 
         // The delivery bar over the play view; the bulldozer shows it at level 1.
         var bar = UiKit.Group(canvas, "ProgressBar", UiKit.TopCentre, new Vector2(0, 80), new Vector2(760, 90), active: false);
