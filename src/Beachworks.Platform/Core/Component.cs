@@ -21,6 +21,7 @@ public abstract class Component
     internal bool Started;
     internal bool Live;
     internal bool Removed;
+    internal bool DestroyCalled;
     internal ComponentTypeInfo? TypeInfo;
 
     /// <summary>A disabled component gets no per-frame calls; its object stays as it is.</summary>

@@ -40,7 +40,8 @@ internal sealed class ComponentTypeInfo
         foreach (Calls call in Enum.GetValues<Calls>())
         {
             if (call == Calls.None) continue;
-            var m = type.GetMethod(call.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            var m = type.GetMethod(call.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
+                ParametersOf(call), null);
             if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
                 Overrides |= call;
         }
@@ -67,6 +68,14 @@ internal sealed class ComponentTypeInfo
     }
 
     public Calls Overrides { get; }
+
+    private static Type[] ParametersOf(Calls call) => call switch
+    {
+        Calls.OnCollisionEnter or Calls.OnCollisionExit => [typeof(Collision)],
+        Calls.OnTriggerEnter or Calls.OnTriggerExit => [typeof(Collider)],
+        Calls.OnParticleCollision => [typeof(SceneObject)],
+        _ => Type.EmptyTypes,
+    };
 
     public bool Has(Calls call) => (Overrides & call) != 0;
 

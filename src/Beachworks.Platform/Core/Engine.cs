@@ -125,6 +125,7 @@ public sealed partial class Engine : IDisposable
         {
             if (s is IDisposable d) d.Dispose();
         }
+        if (t_current == this) t_current = null;
     }
 
     /// <summary>Writes a line to the debug log.</summary>

@@ -49,17 +49,23 @@ public sealed partial class Engine
     /// </summary>
     public void Build(Action build)
     {
+        var previous = t_current;
+        t_current = this;
         int from = _staged.Count;
         _stagingDepth++;
+        bool built = false;
         try
         {
             build();
+            built = true;
         }
         finally
         {
             _stagingDepth--;
+            if (!built) DiscardStaged(from);
+            else if (_stagingDepth == 0) ReleaseStaged(from);
+            t_current = previous ?? this;
         }
-        if (_stagingDepth == 0) ReleaseStaged(from);
     }
 
     internal void BeginStaging() => _stagingDepth++;
@@ -79,14 +85,16 @@ public sealed partial class Engine
         foreach (var o in woken) o.WakeComponents();
     }
 
-    internal void DiscardStaged()
+    /// <summary>Destroys what was staged since a point, unborn: a failed build leaves nothing behind.</summary>
+    internal void DiscardStaged(int from = 0)
     {
-        foreach (var o in _staged)
+        var batch = _staged.GetRange(from, _staged.Count - from);
+        _staged.RemoveRange(from, _staged.Count - from);
+        foreach (var o in batch)
         {
             o.Staged = false;
             DestroyImmediate(o);
         }
-        _staged.Clear();
     }
 
     internal void ComponentBecameActive(Component c)
@@ -104,6 +112,8 @@ public sealed partial class Engine
     internal void ComponentBecameInactive(Component c)
     {
         if (c.Live) DisableComponent(c);
+        // Routines stop with their object (or a removed behaviour), not when only the behaviour is switched off.
+        if (c is Behaviour b) Routines.StopAllOf(b);
     }
 
     internal void EnableComponent(Component c)
@@ -134,7 +144,6 @@ public sealed partial class Engine
         FixedCalls.Remove(c);
         LateCalls.Remove(c);
         GuiCalls.Remove(c);
-        if (c is Behaviour b) Routines.StopAllOf(b);
         if (c.TypeInfo!.Has(Calls.OnDisable)) Call(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -187,16 +196,23 @@ public sealed partial class Engine
     {
         var children = o.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].SceneObject);
-        foreach (var c in o.Components)
-        {
-            if (c.Awakened && c.TypeInfo!.Has(Calls.OnDestroy)) Call(c, static x => x.OnDestroy(), "OnDestroy");
-        }
+        // Marked first, so nothing can be added to it from its own destroyed calls.
         o.MarkDestroyed();
+        var components = o.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++) CallDestroyed(components[i]);
         if (_objectIndex.Remove(o, out int slot))
         {
             _objects[slot] = null;
             _objectsDirty = true;
         }
+    }
+
+    private void CallDestroyed(Component c)
+    {
+        if (c.DestroyCalled) return;
+        c.DestroyCalled = true;
+        if (c.Awakened && c.TypeInfo!.Has(Calls.OnDestroy)) Call(c, static x => x.OnDestroy(), "OnDestroy");
     }
 
     internal void FlushDestroyed()
@@ -217,7 +233,7 @@ public sealed partial class Engine
         for (int i = 0; i < _pendingComponentRemoval.Count; i++)
         {
             var c = _pendingComponentRemoval[i];
-            if (c.Awakened && c.TypeInfo!.Has(Calls.OnDestroy)) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            CallDestroyed(c);
             c.SceneObject.RemoveComponent(c);
         }
         _pendingComponentRemoval.Clear();
@@ -247,7 +263,15 @@ public sealed partial class Engine
     }
 
     /// <summary>A copy of the template's whole tree, with references inside the tree pointed at the copy.</summary>
-    public SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false) =>
+        Copy(template, parent, worldPositionStays, null);
+
+    /// <summary>A copy placed in the world before it comes to life, so its creation calls see where it is.</summary>
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        Copy(template, parent, false, (position, rotation));
+
+    private SceneObject Copy(SceneObject template, Transform? parent, bool worldPositionStays,
+        (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? pose)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = null!;
@@ -256,18 +280,15 @@ public sealed partial class Engine
             copy = CopyTree(template, map);
             foreach (var (from, to) in map)
             {
-                if (from is Component fc) ((Component)to).RemapReferences(map);
+                if (from is Component) ((Component)to).RemapReferences(map);
             }
             if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
+            if (pose is { } p)
+            {
+                copy.Transform.Position = p.Position;
+                copy.Transform.Rotation = p.Rotation;
+            }
         });
-        return copy;
-    }
-
-    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-    {
-        var copy = Instantiate(template, parent);
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
         return copy;
     }
 
@@ -375,7 +396,7 @@ public sealed partial class Engine
             if (o is null || o.IsDestroyed || o.Staged || o.Transform.Parent is not null || o.SurvivesSceneChange) continue;
             DestroyImmediate(o);
         }
-        _pendingDestroy.Clear();
+        // Survivors asked to go this frame are still removed at its end.
         if (_objectsDirty) CompactObjects();
     }
 }
@@ -409,9 +430,18 @@ internal sealed class CallList
         int slot = c.Slots[_kind];
         if (slot < 0) return;
         _items[slot] = null;
+        // A pass that began before the array grew still walks the old one: clear it there too.
+        if (_passItems is not null && slot < _passItems.Length) _passItems[slot] = null;
         c.Slots[_kind] = -1;
         _dirty = true;
     }
+
+    private Component?[]? _passItems;
+
+    /// <summary>The array a pass walks; removals during the pass reach it even if the list grows.</summary>
+    public Component?[] BeginPass() => _passItems = _items;
+
+    public void EndPass() => _passItems = null;
 
     public void Compact()
     {

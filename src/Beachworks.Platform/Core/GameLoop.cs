@@ -88,12 +88,11 @@ public sealed class GameLoop
     // One loop per kind keeps the per-object cost to a null test and a virtual call; a throw
     // is reported and the loop resumes with the next component.
     private int _cursor;
-
     // The loop itself holds no handler, so the call inlines; a throw is caught one level up,
     // reported, and the loop resumes after the component that threw.
     private void RunCalls<TCall>(CallList list) where TCall : struct, ICall
     {
-        var items = list.Items;
+        var items = list.BeginPass();
         int n = Math.Min(list.Count, items.Length);
         _cursor = 0;
         while (_cursor < n)
@@ -109,6 +108,7 @@ public sealed class GameLoop
                 _cursor++;
             }
         }
+        list.EndPass();
         list.Compact();
     }
 

@@ -37,7 +37,7 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine { Owner = owner, Body = body };
-        if (!owner.Live)
+        if (!CanRun(owner))
         {
             _engine.Log.Write($"Routine not started: '{owner.Name}' is inactive.");
             r.IsDone = true;
@@ -56,7 +56,7 @@ public sealed class RoutineRunner
             _engine.Log.Write($"No method '{name}' to call on {owner.GetType().Name}.");
             return;
         }
-        if (!owner.Live) return;
+        if (!CanRun(owner)) return;
         var r = new Routine
         {
             Owner = owner, Call = method, CallName = name, Interval = interval,
@@ -64,6 +64,9 @@ public sealed class RoutineRunner
         };
         Track(r);
     }
+
+    // From its creation call on, while its object is active: a behaviour may start routines in Awake.
+    private static bool CanRun(Behaviour owner) => !owner.Removed && owner.SceneObject.ActiveInHierarchy;
 
     internal void CancelCalls(Behaviour owner, string? name)
     {
@@ -111,7 +114,16 @@ public sealed class RoutineRunner
             else Advance(r);
             if (r.IsDone) anyDone = true;
         }
-        if (anyDone) Sweep();
+        // A routine that waits on one that ended in this pass goes on in the same frame.
+        if (anyDone)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var r = _routines[i];
+                if (!r.IsDone && r.WaitFor is { IsDone: true } && Ready(r, time)) Advance(r);
+            }
+            Sweep();
+        }
     }
 
     private bool Ready(Routine r, Time time)

@@ -162,6 +162,10 @@ public sealed class SceneObject
             {
                 Engine.ReportException(e.InnerException, $"{c.GetType().Name}.{methodName}", this);
             }
+            catch (ArgumentException e)
+            {
+                Engine.ReportException(e, $"{c.GetType().Name}.{methodName} (argument does not fit)", this);
+            }
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class SceneLoad
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 
+    /// <summary>Another load replaced this one before it finished; it never will.</summary>
+    public bool IsCancelled { get; internal set; }
+
     /// <summary>While false, a finished build waits at 0.9 and the scene is not switched.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
@@ -162,6 +165,8 @@ public sealed class SceneManager
     private void CancelBackground()
     {
         if (_background is null) return;
+        _engine.Log.Write($"Loading '{_background.SceneName}' was replaced by another scene load.");
+        _background.IsCancelled = true;
         _backgroundSteps?.Dispose();
         _backgroundSteps = null;
         _background = null;

@@ -60,6 +60,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until at least this much real (virtual) time has passed.</summary>
     public void Advance(float seconds)
     {
+        if (FrameSeconds <= 0) throw new InvalidOperationException("Advance needs a frame length above 0.");
         double end = Engine.Time.RealTimePrecise + seconds - 1e-6;
         while (Engine.Time.RealTimePrecise < end) Frame();
     }
@@ -68,6 +69,7 @@ public sealed class HeadlessHost : IDisposable
     public void Until(Func<bool> condition, float timeoutSeconds = 30f, string? what = null)
     {
         Engine.MakeCurrent();
+        if (FrameSeconds <= 0) throw new InvalidOperationException("Until needs a frame length above 0.");
         double end = Engine.Time.RealTimePrecise + timeoutSeconds;
         while (!condition())
         {

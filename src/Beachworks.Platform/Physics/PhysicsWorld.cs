@@ -79,7 +79,14 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         Dispatch();
     }
 
-    public void Dispose() => _world.Dispose();
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 
     // ---- ray casts and sweeps ----
 
@@ -345,7 +352,13 @@ public sealed class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhaseFilter, 
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             var c = _scratchColliders[i];
-            if (c.Body is not null) Detach(c, keepTriggerPairs: true);
+            var old = c.Body;
+            if (old is not null)
+            {
+                Detach(c, keepTriggerPairs: true);
+                // The collider's own static body has nothing left to carry.
+                if (old.Rigidbody is null && old.Colliders.Count == 0) DestroyBody(old);
+            }
             Attach(c, body);
         }
         _scratchColliders.Clear();

@@ -12,7 +12,7 @@ public interface IUrlOpener
 public static class SafeUrl
 {
     public static bool IsWebLink(string? url) =>
-        !string.IsNullOrWhiteSpace(url) &&
+        !string.IsNullOrWhiteSpace(url) && url == url.Trim() &&
         Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
         !url.Any(char.IsControl);
@@ -51,7 +51,8 @@ public sealed class DesktopUrlOpener(Log log) : IUrlOpener
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            info.ArgumentList.Add(url);
+            // The parsed, percent-encoded form: nothing of the raw text reaches the opener.
+            info.ArgumentList.Add(new Uri(url).AbsoluteUri);
             using var process = Process.Start(info);
             return process is not null;
         }

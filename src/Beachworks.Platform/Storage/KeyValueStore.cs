@@ -59,15 +59,31 @@ public class FileKeyValueStore : IKeyValueStore
 
     public int SaveCount { get; private set; }
 
+    private bool _saveBlocked;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        // A key that would break its line is refused, so one bad key cannot spoil the whole file.
+        if (!IsStorableKey(key))
+        {
+            Report?.Invoke($"Progress key '{key}' cannot be stored: keys are one line without '='.");
+            return;
+        }
+        _values[key] = value;
+    }
+
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+
+    private static bool IsStorableKey(string key) =>
+        key.Length > 0 && key.IndexOfAny(['=', '\n', '\r']) < 0 && !key.StartsWith(EndMarker + " ", StringComparison.Ordinal);
 
     public void Save()
     {
         SaveCount++;
+        if (_saveBlocked) return;
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
         foreach (var (key, value) in _values)
@@ -106,22 +122,35 @@ public class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report?.Invoke($"Progress could not be read from {FilePath}: {e.Message}; starting from the defaults.");
+            // The file may be fine and only unreadable now: keep it aside rather than save over it.
+            string kept = SetAside("unreadable", keepSafe: true);
+            Report?.Invoke($"Progress could not be read from {FilePath}: {e.Message}; kept as {kept}; starting from the defaults.");
             return;
         }
 
         string? fault = Parse(lines);
         if (fault is null) return;
-        string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        string aside = SetAside("damaged", keepSafe: false);
+        Report?.Invoke($"Progress file was damaged ({fault}); set aside as {aside}; unreadable values take their defaults.");
+    }
+
+    /// <summary>Moves the store's file to a name of its own beside it; returns that name, or why it could not.</summary>
+    private string SetAside(string why, bool keepSafe)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.{why}-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{FilePath}.{why}-{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            File.Move(FilePath, aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            aside = "(could not be moved: " + e.Message + ")";
+            // An unreadable file may still hold good progress: never save over it.
+            _saveBlocked = keepSafe;
+            return "(it could not be moved: " + e.Message + (keepSafe ? "; progress is not saved over it)" : ")");
         }
-        Report?.Invoke($"Progress file was damaged ({fault}); set aside as {aside}; unreadable values take their defaults.");
     }
 
     /// <summary>Reads what it can; returns what was wrong, or null for a sound file.</summary>

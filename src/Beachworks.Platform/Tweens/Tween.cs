@@ -22,6 +22,9 @@ public abstract class Tween
     }
 
     public SceneObject? Target { get; }
+
+    /// <summary>The frame it was added in; it starts counting from the next, as waits do.</summary>
+    internal long AddedInFrame = -1;
     public float Duration { get; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; }
@@ -84,7 +87,7 @@ public abstract class Tween
         {
             engine.ReportException(e, "tween update", Target);
         }
-        if (t < 1) return false;
+        if (t < 1 || IsDone) return IsDone;
         IsDone = true;
         try
         {
@@ -110,6 +113,7 @@ public sealed class TweenRunner
 
     public T Add<T>(T tween) where T : Tween
     {
+        tween.AddedInFrame = _engine.Time.FrameCount;
         _tweens.Add(tween);
         return tween;
     }
@@ -138,9 +142,12 @@ public sealed class TweenRunner
         float real = _engine.Time.UnscaledDeltaTime;
         int n = _tweens.Count;
         bool anyDone = false;
+        long frame = _engine.Time.FrameCount;
         for (int i = 0; i < n; i++)
         {
-            if (_tweens[i].Step(scaled, real, _engine)) anyDone = true;
+            var t = _tweens[i];
+            if (t.AddedInFrame == frame && !t.IsDone) continue;
+            if (t.Step(scaled, real, _engine)) anyDone = true;
         }
         if (!anyDone) return;
         int w = 0;

@@ -86,4 +86,33 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(host.Log.Lines, l => l.StartsWith("Progress file was damaged", StringComparison.Ordinal));
         host.Frames(2);
     }
+
+    [Theory]
+    [InlineData("a=b")]
+    [InlineData("two\nlines")]
+    [InlineData("end 3")]
+    public void A_key_that_would_break_its_line_is_refused_and_the_file_stays_sound(string key)
+    {
+        var lines = new List<string>();
+        var store = new FileKeyValueStore(StorePath, lines.Add);
+        store.SetInt("level", 4);
+        store.SetInt(key, 1);
+        store.Save();
+        Assert.Single(lines);
+        var again = new FileKeyValueStore(StorePath, lines.Add);
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.Single(lines);
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_a_row_are_both_kept()
+    {
+        File.WriteAllText(StorePath, "first");
+        _ = new FileKeyValueStore(StorePath);
+        File.WriteAllText(StorePath, "second");
+        _ = new FileKeyValueStore(StorePath);
+        var kept = Directory.GetFiles(_dir, "*.damaged-*").Select(File.ReadAllText).OrderBy(t => t).ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
 }
