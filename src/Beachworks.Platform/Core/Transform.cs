@@ -167,6 +167,7 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
         }
+        var world = LocalToWorld;
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
@@ -175,10 +176,22 @@ public sealed class Transform
         parent?._children.Add(this);
         if (worldPositionStays)
         {
-            Position = pos;
-            Rotation = rot;
-            var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            // The exact local pose is the world matrix seen from the new parent; without shear it decomposes.
+            var parentWorld = parent?.LocalToWorld ?? Matrix4x4.Identity;
+            if (Matrix4x4.Invert(parentWorld, out var toParent) &&
+                Matrix4x4.Decompose(world * toParent, out var s, out var r, out var t))
+            {
+                _localScale = s;
+                _localRotation = Quaternion.Normalize(r);
+                _localPosition = t;
+            }
+            else
+            {
+                Position = pos;
+                Rotation = rot;
+                var ps = parent?.LossyScale ?? Vector3.One;
+                _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            }
         }
         SceneObject.ParentChanged();
     }

@@ -314,4 +314,20 @@ public sealed class EdgeCaseTests : IDisposable
         _host.Frames(2);
         Assert.Equal(0, world.BodyCount);
     }
+
+    [Fact]
+    public void Parenting_under_a_turned_parent_of_uneven_scale_keeps_the_world_shape()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var child = new SceneObject("c");
+        child.Transform.Position = new Vector3(1, 2, 3);
+        var before = new[] { child.Transform.TransformPoint(Vector3.UnitX), child.Transform.TransformPoint(Vector3.UnitZ) };
+        child.Transform.SetParent(parent.Transform);
+        var after = new[] { child.Transform.TransformPoint(Vector3.UnitX), child.Transform.TransformPoint(Vector3.UnitZ) };
+        SceneGraphTests.AssertClose(before[0], after[0]);
+        SceneGraphTests.AssertClose(before[1], after[1]);
+        SceneGraphTests.AssertClose(new Vector3(1, 1, 0.5f), child.Transform.LocalScale);
+    }
 }
