@@ -128,9 +128,6 @@ public sealed partial class Engine : IDisposable
         if (t_current == this) t_current = null;
     }
 
-    /// <summary>Writes a line to the debug log.</summary>
-    public void Debug(string line) => Log.Write(line);
-
     /// <summary>Runs the call, logging instead of throwing; the frame goes on for everyone else.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     internal void ReportException(Exception e, string where, SceneObject? owner)

@@ -27,7 +27,6 @@ public sealed class GameLoop
         time.UnscaledDeltaTime = unscaled;
         time.RealTimePrecise += unscaled;
         float scaled = unscaled * time.TimeScale;
-        time.FrameDelta = scaled;
         time.DeltaTime = scaled;
         time.ElapsedPrecise += scaled;
 

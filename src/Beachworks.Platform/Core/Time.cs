@@ -34,6 +34,4 @@ public sealed class Time
         get => _timeScale;
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
-
-    internal float FrameDelta { get; set; }
 }
