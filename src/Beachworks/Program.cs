@@ -26,7 +26,17 @@ public static class Program
             DataDirectory = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : null,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
         };
-        using var host = new DesktopHost(options);
+        string dataDirectory = options.DataDirectory ?? DataDirectory.Default();
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder '{dataDirectory}' cannot be used ({e.Message}). Give another one with --data-dir DIR.");
+            return CommandLineParser.UsageExitCode;
+        }
+        using var host = new DesktopHost(options with { DataDirectory = dataDirectory });
         GameScenes.Register(host.Engine);
         DemoScene.Register(host.Engine);
         DriveDemoScene.Register(host.Engine);

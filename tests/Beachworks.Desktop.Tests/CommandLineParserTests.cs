@@ -61,17 +61,19 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen" })
+        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 
     [Theory]
     [InlineData("--size big", "--size needs WIDTHxHEIGHT")]
     [InlineData("--scene Nowhere", "Unknown scene 'Nowhere'")]
+    [InlineData("--data-dir /proc/beachworks-cannot-be-here", "cannot be used")]
     public void Bad_arguments_end_the_program_with_code_2_before_any_window_opens(string line, string message)
     {
         string dir = Path.Combine(Path.GetTempPath(), "beachworks-args-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string>(line.Split(' ')) { "--data-dir", dir };
+        var args = new List<string>(line.Split(' '));
+        if (!line.Contains("--data-dir", StringComparison.Ordinal)) args.AddRange(["--data-dir", dir]);
         var run = ProgramRun.Start(TimeSpan.FromSeconds(60), args.ToArray());
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Assert.Equal(2, run.ExitCode);
