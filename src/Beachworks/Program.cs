@@ -48,6 +48,16 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", host.Engine.Scenes.Names)}.");
             return CommandLineParser.UsageExitCode;
         }
-        return host.Run(scene);
+        try
+        {
+            return host.Run(scene);
+        }
+        catch (FileNotFoundException e)
+        {
+            // A file the program ships with is gone: say which, rather than end with a stack trace.
+            Console.Error.WriteLine(e.Message + " Reinstall the game to bring it back.");
+            host.Engine.Log.Write(e.Message);
+            return 1;
+        }
     }
 }
