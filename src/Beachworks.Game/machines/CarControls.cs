@@ -15,12 +15,17 @@ public sealed class CarControls : Behaviour
     private float steerInput;
     private float handbrakeInput;
     private float NOSInput = 1;
+    private ControlRig? _rig;
 
-    protected override void OnEnable() => GetVehicles();
+    protected override void OnEnable()
+    {
+        _rig ??= Engine.System<ControlRig>();
+        GetVehicles();
+    }
 
     protected override void Update()
     {
-        var rig = Engine.System<ControlRig>();
+        var rig = _rig!;
         gasInput = rig.GetAxis(gas_brake);
         brakeInput = Math.Clamp(-rig.GetAxis(gas_brake), 0, 1);
         handbrakeInput = rig.GetAxis(handbrake);

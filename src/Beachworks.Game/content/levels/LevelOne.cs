@@ -36,6 +36,9 @@ public static class LevelOne
 {
     public static readonly LevelOneLayout Layout = new();
 
+    /// <summary>Thrown sand, a touch darker than the beach so it shows against it.</summary>
+    private static readonly Color Grains = new(0.93f, 0.8f, 0.55f);
+
     private static readonly Lazy<AudioClip> s_engine = new(SoundSynth.EngineHum);
 
     private static AudioClip EngineSound => s_engine.Value;
@@ -91,8 +94,8 @@ public static class LevelOne
             e.Spread = 50;
             e.Size = 0.35f;
             e.EndSize = 0.1f;
-            e.StartColor = new Color(0.93f, 0.8f, 0.55f);
-            e.EndColor = new Color(0.93f, 0.8f, 0.55f, 0);
+            e.StartColor = Grains;
+            e.EndColor = Grains.WithAlpha(0);
             e.Collide = false;
         });
 
@@ -118,8 +121,8 @@ public static class LevelOne
             e.GravityScale = 0.3f;
             e.Size = 0.2f;
             e.EndSize = 0.12f;
-            e.StartColor = new Color(0.93f, 0.8f, 0.55f);
-            e.EndColor = new Color(0.93f, 0.8f, 0.55f, 0.2f);
+            e.StartColor = Grains;
+            e.EndColor = Grains.WithAlpha(0.2f);
         });
         blower.AddComponent<SandParticles>();
 
