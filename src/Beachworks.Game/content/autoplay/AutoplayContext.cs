@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>What an autoplay player may see and touch: the scene's positions, the rig, keys and buttons.</summary>
+public sealed class AutoplayContext(Engine engine)
+{
+    public Engine Engine { get; } = engine;
+    public ControlRig Rig => Engine.System<ControlRig>();
+    public Time Time => Engine.Time;
+
+    /// <summary>An active object by name, as the player sees it on screen; null when there is none.</summary>
+    public SceneObject? Find(string name) => Engine.Find(name);
+
+    public void Axis(string name, float value) => Rig.SetAxis(name, value);
+
+    /// <summary>Lets go of every axis and button the player holds.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var axis in Rig.Axes) Rig.SetAxis(axis.Name, 0);
+        foreach (var button in Rig.Buttons) Rig.SetButton(button.Name, false);
+    }
+
+    /// <summary>An active, shown button by its object's name.</summary>
+    public Button? ButtonNamed(string name) => Engine.Find(name)?.GetComponent<Button>();
+
+    /// <summary>Taps a shown button by name and waits until the tap is over; logs when it is not there.</summary>
+    public IEnumerator Press(string buttonName)
+    {
+        var button = ButtonNamed(buttonName);
+        if (button is null)
+        {
+            Engine.Log.Write($"Autoplay: no button '{buttonName}' to press.");
+            yield break;
+        }
+        var ui = Engine.System<UiSystem>();
+        ui.Click(button);
+        while (ui.TapPending) yield return null;
+    }
+
+    /// <summary>Holds a key for at least two frames, so a fixed step always sees it.</summary>
+    public IEnumerator HoldKey(Key key, float seconds)
+    {
+        double end = Time.RealTimePrecise + seconds;
+        int frames = 0;
+        while (frames < 2 || Time.RealTimePrecise < end)
+        {
+            Engine.Input.SetKey(key, true);
+            frames++;
+            yield return null;
+        }
+        Engine.Input.SetKey(key, false);
+    }
+
+    /// <summary>Waits this long in real (host) seconds, so a paused game does not hold the player.</summary>
+    public IEnumerator Wait(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+    }
+
+    /// <summary>Steering in -1..1 that turns the machine towards a point; reversing steers the other way.</summary>
+    public static float SteerTowards(Transform machine, Vector3 point, bool reversing = false)
+    {
+        var local = machine.InverseTransformPoint(point);
+        if (reversing) local = new Vector3(-local.X, local.Y, -local.Z);
+        float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
+        return Math.Clamp(angle / 0.5f * (reversing ? -1 : 1), -1, 1);
+    }
+}

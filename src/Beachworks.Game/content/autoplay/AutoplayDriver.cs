@@ -1,0 +1,68 @@
+using System.Collections;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>How a level played by its autoplay player ended.</summary>
+public enum AutoplayOutcome { Won, Lost, TimedOut, NoPlayer }
+
+/// <summary>
+/// Plays the level in the game-play scene with its autoplay player: presses the briefing's Start as a
+/// person does, then runs the player's routine. Watches the result panels for the outcome.
+/// </summary>
+public sealed class AutoplayDriver : Behaviour
+{
+    public LevelAutoplay? player;
+
+    private Routine? _play;
+
+    /// <summary>Set when the level-complete or the game-over panel showed.</summary>
+    public AutoplayOutcome? Outcome { get; private set; }
+
+    protected override void Start() => _play = StartCoroutine(Run());
+
+    protected override void Update()
+    {
+        if (Outcome is not null) return;
+        if (Engine.Find("LevelComplete") is not null) Finish(AutoplayOutcome.Won);
+        else if (Engine.Find("GameOver") is not null) Finish(AutoplayOutcome.Lost);
+    }
+
+    private void Finish(AutoplayOutcome outcome)
+    {
+        Outcome = outcome;
+        _play?.Stop();
+        new AutoplayContext(Engine).ReleaseAll();
+    }
+
+    private IEnumerator Run()
+    {
+        if (player is null) yield break;
+        var context = new AutoplayContext(Engine);
+        Button? start = null;
+        while (start is null || !start.IsInteractable || Engine.Find("FadeScreen") is not null)
+        {
+            start = context.ButtonNamed("Start");
+            yield return null;
+        }
+        yield return context.Press("Start");
+        yield return player.Play(context);
+    }
+}
+
+/// <summary>Runs one level with its autoplay player on a headless host, as fast as the processor allows.</summary>
+public static class AutoplayRun
+{
+    public static AutoplayOutcome Play(HeadlessHost host, int level, float limitSeconds = 900)
+    {
+        var player = AutoplayPlayers.For(level);
+        if (player is null) return AutoplayOutcome.NoPlayer;
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = level;
+        host.LoadScene(GameScenes.GamePlay);
+        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = player);
+        double end = host.Time.RealTimePrecise + limitSeconds;
+        while (driver.Outcome is null && host.Time.RealTimePrecise < end) host.Frame();
+        return driver.Outcome ?? AutoplayOutcome.TimedOut;
+    }
+}
