@@ -84,26 +84,13 @@ public sealed partial class PhysicsWorld
     private void Attach(PhysicsCollider c, PhysicsBody body)
     {
         if (c.Id == 0) c.Id = _nextColliderId++;
-        var ct = c.Transform;
-        var scale = ct.LossyScale;
-        Vector3 offset;
-        Quaternion turn;
-        if (body.Owner == c.SceneObject)
-        {
-            offset = c.Center * scale;
-            turn = Quaternion.Identity;
-        }
-        else
-        {
-            var ot = body.Owner.Transform;
-            var inverse = Quaternion.Inverse(ot.Rotation);
-            turn = Quaternion.Normalize(inverse * ct.Rotation);
-            offset = Vector3.Transform(ct.Position - ot.Position, inverse) + Vector3.Transform(c.Center * scale, turn);
-        }
+        if (body.Colliders.Count == 0) body.OwnerScale = body.Owner.Transform.LossyScale;
+        Placement(c, body, out var offset, out var turn, out var scale);
         c.PlacedOffset = offset;
         c.PlacedTurn = turn;
         c.PlacedScale = scale;
-        var shape = c.CreatePlacedShape(offset - body.CenterOfMass, turn, scale);
+        c.PlacedStamp = PoseStamp(c, body);
+        var shape = c.CreatePlacedShape(offset - body.CenterOfMass, turn, scale, IsPart(c, body));
         c.Shape = shape;
         c.Body = body;
         body.Colliders.Add(c);
@@ -111,6 +98,26 @@ public sealed partial class PhysicsWorld
         Recenter(body);
         body.RefreshMass();
     }
+
+    /// <summary>Where the collider's shape sits in its body's owner frame (unscaled), and its scale.</summary>
+    private static void Placement(PhysicsCollider c, PhysicsBody body, out Vector3 offset, out Quaternion turn, out Vector3 scale)
+    {
+        var ct = c.Transform;
+        scale = ct.LossyScale;
+        if (!IsPart(c, body))
+        {
+            offset = c.Center * scale;
+            turn = Quaternion.Identity;
+            return;
+        }
+        var ot = body.Owner.Transform;
+        var inverse = Quaternion.Inverse(ot.Rotation);
+        turn = Quaternion.Normalize(inverse * ct.Rotation);
+        offset = Vector3.Transform(ct.Position - ot.Position, inverse) + Vector3.Transform(c.Center * scale, turn);
+    }
+
+    /// <summary>A collider on a child of its body's owner: a moving part that may turn, slide and grow.</summary>
+    private static bool IsPart(PhysicsCollider c, PhysicsBody body) => c.SceneObject != body.Owner;
 
     /// <summary>
     /// Moves a rigid body's Jitter position to the mass centre of its solid colliders (volume-weighted),
@@ -141,7 +148,7 @@ public sealed partial class PhysicsWorld
             // The old shape's contacts go with it; the re-placed shape meets the world afresh.
             EndPairsOf(c, keepTriggerPairs: true);
             if (c.Shape is not null) j.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-            c.Shape = c.CreatePlacedShape(c.PlacedOffset - center, c.PlacedTurn, c.PlacedScale);
+            c.Shape = c.CreatePlacedShape(c.PlacedOffset - center, c.PlacedTurn, c.PlacedScale, IsPart(c, body));
             j.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
     }
