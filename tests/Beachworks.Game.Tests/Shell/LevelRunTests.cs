@@ -84,11 +84,16 @@ public sealed class LevelRunTests
     [InlineData(0, 1)]
     [InlineData(11, 10)]
     [InlineData(-5, 1)]
-    public void A_stored_level_outside_the_game_plays_the_nearest_level(int stored, int played)
+    public void A_stored_level_outside_the_game_plays_the_nearest_level_and_the_store_is_repaired(int stored, int played)
     {
-        var f = new LevelRunFixture(level: stored, unlocked: 10);
+        var f = new LevelRunFixture(level: stored, unlocked: played);
         Assert.True(f.Root(played).ActiveSelf);
         Assert.Equal(played, f.Levels.curLevel);
+        // Missions tell which level runs by the stored value, so it must name the level shown.
+        Assert.Equal(played, Preferences.Instance.Level);
+        f.Manager.LevelComplete();
+        f.Host.Advance(3.1f);
+        Assert.Equal(Math.Min(played + 1, 10), Preferences.Instance.LevelUnlock);
     }
 
     [Fact]
