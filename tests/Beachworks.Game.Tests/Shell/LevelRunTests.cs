@@ -155,6 +155,29 @@ public sealed class LevelRunTests
         Assert.False(f.Controls.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("over, pause")]
+    [InlineData("pause, over")]
+    [InlineData("complete, wait, pause")]
+    public void Once_a_run_has_ended_pause_does_nothing_and_the_ending_panel_stays_usable(string steps)
+    {
+        var f = new LevelRunFixture(level: 2, unlocked: 2);
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "over": f.Manager.GameOver(); break;
+                case "complete": f.Manager.LevelComplete(); break;
+                case "wait": f.Host.Advance(3.1f); break;
+                case "pause": f.Manager.btn_pause(); break;
+            }
+        }
+        f.Host.Frames(1);
+        Assert.False(f.Pause.ActiveSelf);
+        Assert.Equal(1, f.Host.Time.TimeScale);
+        Assert.True(f.Over.ActiveSelf || f.Complete.ActiveSelf);
+    }
+
     [Fact]
     public void Pausing_during_the_completion_wait_delays_the_panel_by_the_pause()
     {
