@@ -61,33 +61,23 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         return host;
     }
 
-    [Fact]
-    public void A_player_pushes_the_crates_into_the_zone_completes_level_one_and_opens_level_two()
+    [Theory]
+    [InlineData(1f / 50f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    public void Its_autoplay_player_pushes_the_crates_into_the_zone_completes_level_one_and_opens_level_two(float frameSeconds)
     {
-        using var host = StartLevelOne(out var dozer);
-        var driver = new Driver(host, dozer);
-        host.Until(() => host.Engine.Find("BladeDown")?.GetComponent<Button>()?.IsInteractable == true, 15, "the controls after the intro");
-        host.Until(() => host.Engine.Find("FadeScreen") is null, 3, "the fade after the intro");
-        Assert.True(host.Click(host.Engine.Find("BladeDown")!.GetComponent<Button>()!));
-        host.Advance(2);
-
-        var zone = LevelOne.Layout.DropZone;
-        foreach (float lane in new[] { 0f, -5f, 5f })
-        {
-            // Back off straight, swing onto the lane well behind the crates, then push along it.
-            driver.DriveUntil(() => driver.Position.Z <= -22, () => new Vector3(driver.Position.X, 0, driver.Position.Z - 8), -1, 25);
-            driver.DriveUntil(() => driver.Position.Z >= -6, () => new Vector3(lane, 0, driver.Position.Z + 10), 0.6f, 25);
-            driver.DriveUntil(() => driver.Position.Z >= zone.Z - 6, () => new Vector3(lane, 0, driver.Position.Z + 8), 0.8f, 30);
-            output.WriteLine($"lane {lane}: dozer at {driver.Position}, bar {host.Engine.Find("Percent")?.GetComponent<Text>()?.Content}");
-            if (host.Log.Contains("Level Complete Fun")) break;
-        }
+        using var host = new HeadlessHost(frameSeconds: frameSeconds);
+        var outcome = AutoplayRun.Play(host, 1);
         foreach (var c in host.Engine.FindAllWithTag("PickAble")) output.WriteLine($"crate {c.Transform.Position}");
+        output.WriteLine($"{outcome} after {host.Time.RealTime:F0} s of play, bar {host.Engine.FindIncludingInactive("Percent")?.GetComponent<Text>()?.Content}");
 
+        Assert.Equal(AutoplayOutcome.Won, outcome);
         Assert.Contains("Level Complete Fun", host.Log.Lines);
-        output.WriteLine($"completed after {host.Time.RealTime:F0} s of play");
-        host.Until(() => host.Engine.Find("LevelComplete") is not null, 5, "the level-complete panel");
-        Assert.Equal(2, Preferences.Instance.LevelUnlock);
         Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
+        Assert.Equal(2, Preferences.Instance.LevelUnlock);
+        // Every crate is still on the beach, none thrown under it or into the sea.
+        Assert.All(host.Engine.FindAllWithTag("PickAble"), c => Assert.InRange(c.Transform.Position.Y, 0.5f, 3f));
     }
 
     [Fact]
