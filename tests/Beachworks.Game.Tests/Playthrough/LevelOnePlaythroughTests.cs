@@ -6,47 +6,11 @@ using Xunit.Abstractions;
 namespace Beachworks.Game.Tests.Playthrough;
 
 /// <summary>
-/// Level 1 in the real game-play scene, played by a scripted driver that only moves the rig's drive
-/// axes and taps the on-screen buttons; it reads positions as a player reads the screen.
+/// Level 1 in the real game-play scene, played by autoplay players that only move the rig's drive
+/// axes and tap the on-screen buttons; they read positions as a player reads the screen.
 /// </summary>
 public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
 {
-    private sealed class Driver(HeadlessHost host, Transform machine)
-    {
-        private readonly ControlRig _rig = host.Engine.System<ControlRig>();
-
-        public void Steer(float steer, float gas)
-        {
-            _rig.SetAxis(ControlBindings.Horizontal, steer);
-            _rig.SetAxis(ControlBindings.Vertical, gas);
-        }
-
-        /// <summary>Steering towards a point ahead (or behind, when reversing) along a lane.</summary>
-        public float SteerTowards(Vector3 point, bool reversing = false)
-        {
-            var local = machine.InverseTransformPoint(point);
-            if (reversing) local = new Vector3(-local.X, local.Y, -local.Z);
-            float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
-            return Math.Clamp(angle / 0.5f * (reversing ? -1 : 1), -1, 1);
-        }
-
-        public Vector3 Position => machine.Position;
-
-        /// <summary>Drives while the condition fails, steering to the moving aim point; false when stuck too long.</summary>
-        public bool DriveUntil(Func<bool> done, Func<Vector3> aim, float gas, float timeout)
-        {
-            double end = host.Time.RealTimePrecise + timeout;
-            while (!done())
-            {
-                if (host.Time.RealTimePrecise > end) return false;
-                Steer(SteerTowards(aim(), gas < 0), gas);
-                host.Frame();
-            }
-            Steer(0, 0);
-            return true;
-        }
-    }
-
     private static HeadlessHost StartLevelOne(out Transform dozer)
     {
         var host = new HeadlessHost(frameSeconds: 1f / 50f);
@@ -92,19 +56,33 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
     }
 
+    /// <summary>A player that rounds the crates and the sand on the right and heads for the water.</summary>
+    private sealed class SeaBound : LevelAutoplay
+    {
+        public override int Level => 1;
+
+        public Transform? Dozer { get; private set; }
+
+        public override System.Collections.IEnumerator Play(AutoplayContext play)
+        {
+            yield return play.WaitUntil(() => play.Find("AllControls") is not null, 15);
+            var dozer = Dozer = play.Find("Buildozer")!.Transform;
+            yield return play.Drive(dozer, () => dozer.Position.Z <= -24, () => new Vector3(0, 0, dozer.Position.Z - 8), -1, 25);
+            yield return play.Drive(dozer, () => dozer.Position.X >= 19, () => new Vector3(24, 0, -26), 1, 30);
+            yield return play.Drive(dozer, () => false, () => new Vector3(21, 0, dozer.Position.Z + 8), 1, 60);
+        }
+    }
+
     [Fact]
     public void Driving_into_the_sea_edge_ends_the_run()
     {
-        using var host = StartLevelOne(out var dozer);
-        var driver = new Driver(host, dozer);
-        host.Until(() => host.Engine.Find("AllControls") is not null, 15, "the controls after the intro");
-        // Back away, round the crates and the sand on the right, and head for the water.
-        driver.DriveUntil(() => driver.Position.Z <= -24, () => new Vector3(0, 0, driver.Position.Z - 8), -1, 25);
-        driver.DriveUntil(() => driver.Position.X >= 19, () => new Vector3(24, 0, -26), 1, 30);
-        bool reached = driver.DriveUntil(() => host.Log.Contains("Game Over Fun"), () => new Vector3(21, 0, driver.Position.Z + 8), 1, 60);
-        output.WriteLine($"dozer at {driver.Position}");
-        Assert.True(reached);
-        host.Until(() => host.Engine.Find("GameOver") is not null, 2, "the game-over panel");
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        var player = new SeaBound();
+        var outcome = AutoplayRun.Play(host, 1, player, limitSeconds: 150);
+        output.WriteLine($"dozer at {player.Dozer?.Position}");
+        Assert.Equal(AutoplayOutcome.Lost, outcome);
+        Assert.Contains("Game Over Fun", host.Log.Lines);
         Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
+        Assert.Equal(1, Preferences.Instance.LevelUnlock);
     }
 }
