@@ -30,6 +30,7 @@ public sealed class DemoRun : Behaviour
     private double _startedAt;
     private double _endedAt;
     private bool _over;
+    private bool _shown;
 
     /// <summary>How the level ended; null while it runs or when a person stopped it.</summary>
     public AutoplayOutcome? Outcome { get; private set; }
@@ -89,10 +90,12 @@ public sealed class DemoRun : Behaviour
         if (_over) return;
         if (name != GameScenes.GamePlay)
         {
-            // Something took the game elsewhere: the demo has nothing left to show.
-            End();
+            // A scene loaded before the demo's own (the program's first) is passed by; one after it
+            // took the game elsewhere, and the demo has nothing left to show.
+            if (_shown) End();
             return;
         }
+        _shown = true;
         var player = AutoplayPlayers.For(level);
         if (player is null)
         {
