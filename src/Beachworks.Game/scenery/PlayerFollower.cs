@@ -50,10 +50,15 @@ public sealed class PlayerFollower : Behaviour
             _mover?.Move(moveDirection * dt);
             PlayClip(Walk, AnimationWrapMode.Once);
         }
-        else if (d <= 5)
+        else
         {
-            isNear = true;
-            PlayClip(Idle, AnimationWrapMode.Once);
+            // Not walking this step: the mover keeps no speed of its own, so the figure stands.
+            _mover?.Move(Vector3.Zero);
+            if (d <= 5)
+            {
+                isNear = true;
+                PlayClip(Idle, AnimationWrapMode.Once);
+            }
         }
     }
 
