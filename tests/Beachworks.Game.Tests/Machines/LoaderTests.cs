@@ -143,6 +143,22 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void A_spot_touched_by_two_of_the_loaders_colliders_in_one_step_counts_once()
+    {
+        using var f = Build();
+        f.Host.Engine.Build(() =>
+        {
+            var bucket = new SceneObject("Bucket", f.Loader.SceneObject);
+            bucket.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
+            bucket.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 1, 1));
+        });
+        f.Host.Frame();
+        f.Enter(f.Spot("Tree"));
+        Assert.Equal(1, f.Loader.Count);
+        Assert.Equal(11, f.Trees.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_spot_with_nothing_to_set_on_it_is_left_for_later()
     {
         using var f = Build(trees: 0);
