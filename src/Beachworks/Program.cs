@@ -19,6 +19,11 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Beachworks " + GameVersion.Text);
+            return 0;
+        }
         if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
         if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
         {

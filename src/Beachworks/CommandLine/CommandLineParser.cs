@@ -13,6 +13,7 @@ public static class CommandLineParser
         Usage: Beachworks [options]
 
           --help                  show this help and exit
+          --version               show the game's version and exit
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
@@ -44,6 +45,9 @@ public static class CommandLineParser
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };

@@ -30,6 +30,7 @@ public static class MainMenuScene
         play.SceneObject.Transform.Find("face/label")!.SceneObject.GetComponent<Text>()!.FontSize = 76;
         UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -130), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
         UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -130), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
+        UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -130), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
 
         // The exit dialog over the menu.
