@@ -125,6 +125,7 @@ public sealed class DesktopHost : IDisposable
         // opened: keep those out of the player's folders by working in the data folder.
         Directory.SetCurrentDirectory(DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.Quiet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
         if (!Raylib.IsWindowReady())

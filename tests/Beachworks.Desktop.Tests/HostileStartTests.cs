@@ -24,4 +24,13 @@ public sealed class HostileStartTests : IDisposable
         Assert.DoesNotContain("   at ", run.Errors);
         Assert.True(File.Exists(Shot));
     }
+    [Fact]
+    public void The_native_libraries_own_chatter_stays_out_of_the_output()
+    {
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+        Assert.DoesNotContain(run.Output.Split('\n'), l => l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal));
+        Assert.Contains("Screenshot saved", run.Output);
+    }
 }
