@@ -7,6 +7,7 @@ public static class AutoplayPlayers
     {
         // One line a level.
         [1] = () => new LevelOneAutoplay(),
+        [3] = () => new Level3Autoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>

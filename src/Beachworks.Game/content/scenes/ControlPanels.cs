@@ -25,7 +25,8 @@ public sealed class ControlPanels
     /// Keys and pad for the crane axes, so every crane can be worked without the screen: Q/E and the
     /// left stick turn, R/F and the left stick's up/down reach out and in (the tower crane's boom
     /// up and down), T/G and the right stick's sideways slide the tower crane's boom out and in,
-    /// C/V and the right stick's up/down raise and lower its hook. Each is set so up and out read as
+    /// C/V and the right stick's up/down raise and lower its hook (C/V and the shoulder buttons hold the
+    /// other cranes' hoist buttons). Each is set so up and out read as
     /// a player expects, whatever sense the crane gives its command.
     /// </summary>
     public static ControlBindings CraneKeys() => new ControlBindings()
@@ -94,8 +95,12 @@ public sealed class ControlPanels
         var up = UiKit.Button(panel, upName, "Hook up", UiKit.BottomRight, new Vector2(-560, -330), new Vector2(260, 120), Theme.Primary, null, 36);
         up.OnPointerDown.AddListener(upDown);
         up.OnPointerUp.AddListener(upUp);
+        up.Keys.Add(Key.C);
+        up.PadButtons.Add(PadButton.LeftShoulder);
         var down = UiKit.Button(panel, downName, "Hook down", UiKit.BottomRight, new Vector2(-560, -170), new Vector2(260, 120), Theme.Neutral, null, 36);
         down.OnPointerDown.AddListener(downDown);
         down.OnPointerUp.AddListener(downUp);
+        down.Keys.Add(Key.V);
+        down.PadButtons.Add(PadButton.RightShoulder);
     }
 }

@@ -1,0 +1,37 @@
+using Beachworks.Game.Content;
+using Beachworks.Platform;
+using Xunit.Abstractions;
+
+namespace Beachworks.Game.Tests.Playthrough;
+
+/// <summary>
+/// The five crane levels in the real game-play scene, played by their autoplay players through the
+/// rig's crane axes and the hoist keys only.
+/// </summary>
+public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(3)]
+    public void Its_autoplay_player_delivers_every_load_and_completes_the_level(int level)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        bool zoneWithoutSequencer = false;
+        float lowest = float.MaxValue;
+        host.BeforeFrame = () =>
+        {
+            var e = host.Engine;
+            if (e.Find("Placer") is not null && level != 6 && e.FindObjectOfType<PlacingObjects>() is null) zoneWithoutSequencer = true;
+            foreach (var load in e.FindObjectsOfType<Rigidbody>())
+                if (load.SceneObject.Tag == "PickAble") lowest = MathF.Min(lowest, load.Transform.Position.Y);
+        };
+        var outcome = AutoplayRun.Play(host, level, 600);
+        output.WriteLine($"{outcome} after {host.Time.RealTime:F0} s; lowest load top {lowest:F2}");
+        foreach (var line in host.Log.Lines.Where(l => !l.StartsWith("Collision with"))) output.WriteLine(line);
+
+        Assert.Equal(AutoplayOutcome.Won, outcome);
+        Assert.Equal(1, host.Log.Count("Level Complete Fun"));
+        Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
+        Assert.False(zoneWithoutSequencer, "a drop zone showed with no sequencer to hand over to");
+        Assert.True(lowest > 1f, $"a load sank to {lowest}");
+    }
+}
