@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
 using Xunit.Abstractions;
@@ -12,6 +13,10 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(9)]
     public void Its_autoplay_player_delivers_every_load_and_completes_the_level(int level)
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 50f);
@@ -33,5 +38,20 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
         Assert.False(zoneWithoutSequencer, "a drop zone showed with no sequencer to hand over to");
         Assert.True(lowest > 1f, $"a load sank to {lowest}");
+        // What was built stays on the beach, every piece full size in its place.
+        var sequencers = host.Engine.FindObjectsOfType<PlacingObjects>(includeInactive: true)
+            .Where(p => p.Transform.Root.Name == "Level" + level).ToList();
+        Assert.NotEmpty(sequencers);
+        foreach (var p in sequencers)
+        {
+            Assert.Equal(p.placingObjects.Length, p.placingObjectsPositions.Length);
+            for (int i = 0; i < p.placingObjects.Length; i++)
+            {
+                var part = p.placingObjects[i].Transform;
+                Assert.True(part.SceneObject.ActiveInHierarchy, $"{part.Name} is not shown");
+                Assert.True(Vector3.Distance(part.Position, p.placingObjectsPositions[i].Position) < 0.01f, $"{part.Name} at {part.Position}");
+                Assert.Equal(Vector3.One, part.LocalScale);
+            }
+        }
     }
 }
