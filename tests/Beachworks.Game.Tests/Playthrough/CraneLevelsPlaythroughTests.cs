@@ -54,4 +54,30 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
             }
         }
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void Swinging_the_boom_into_the_mast_ends_the_run_with_the_game_over_panel(int level)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        LevelAutoplay player = level switch
+        {
+            3 => new Level3Autoplay { SwingIntoDestroyer = true },
+            5 => new Level5Autoplay { SwingIntoDestroyer = true },
+            7 => new Level7Autoplay { SwingIntoDestroyer = true },
+            _ => new Level9Autoplay { SwingIntoDestroyer = true },
+        };
+        var outcome = AutoplayRun.Play(host, level, player, 120);
+        output.WriteLine($"{outcome} after {host.Time.RealTime:F0} s");
+
+        Assert.Equal(AutoplayOutcome.Lost, outcome);
+        Assert.NotNull(host.Engine.Find("GameOver"));
+        Assert.Equal(1, host.Log.Count("Game Over Fun"));
+        host.Advance(5);
+        Assert.Equal(1, host.Log.Count("Game Over Fun"));
+        Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
+    }
 }

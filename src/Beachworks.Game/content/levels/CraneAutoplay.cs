@@ -28,6 +28,9 @@ public abstract class CraneAutoplay : LevelAutoplay
     protected const float AngleTolerance = 1f;
     protected const float TravelHeight = 5f;
 
+    /// <summary>Set, the player plays to lose: boom out, it swings into the "Destroyer" mast.</summary>
+    public bool SwingIntoDestroyer { get; init; }
+
     private Transform? _crane, _pivot, _hook;
 
     public override IEnumerator Play(AutoplayContext play)
@@ -37,6 +40,11 @@ public abstract class CraneAutoplay : LevelAutoplay
         _crane = crane.Transform;
         _pivot = _crane.Find(TurningPart);
         _hook = _crane.Find("Hook");
+        if (SwingIntoDestroyer)
+        {
+            yield return Crash(play);
+            yield break;
+        }
         while (true)
         {
             yield return RaiseHook(play);
@@ -61,6 +69,21 @@ public abstract class CraneAutoplay : LevelAutoplay
             yield return play.WaitUntil(() => play.Find("Placer") is not null, 20);
             if (play.TimedOut) yield break;
         }
+    }
+
+    private IEnumerator Crash(AutoplayContext play)
+    {
+        var mast = play.Find("Destroyer");
+        if (mast is null) yield break;
+        yield return RaiseHook(play);
+        play.Axis(ReachAxis, ReachOut);
+        yield return play.Wait(3);
+        play.Axis(ReachAxis, 0);
+        var (angle, _) = Around(mast.Transform.Position);
+        var (hookAngle, _) = Around(_hook!.Position);
+        play.Axis(SlewAxis, MathF.Sign(angle - hookAngle));
+        yield return play.Wait(30);
+        play.Axis(SlewAxis, 0);
     }
 
     /// <summary>Lowers the hook until the condition holds or it is near the ground.</summary>
