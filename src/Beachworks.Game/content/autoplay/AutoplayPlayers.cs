@@ -7,6 +7,7 @@ public static class AutoplayPlayers
     {
         // One line a level.
         [1] = () => new LevelOneAutoplay(),
+        [2] = () => new LevelTwoAutoplay(),
         [3] = () => new Level3Autoplay(),
         [5] = () => new Level5Autoplay(),
         [6] = () => new Level6Autoplay(),
