@@ -8,6 +8,11 @@ public static class AutoplayPlayers
         // One line a level.
         [1] = () => new LevelOneAutoplay(),
         [2] = () => new LevelTwoAutoplay(),
+        [3] = () => new Level3Autoplay(),
+        [5] = () => new Level5Autoplay(),
+        [6] = () => new Level6Autoplay(),
+        [7] = () => new Level7Autoplay(),
+        [9] = () => new Level9Autoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>
