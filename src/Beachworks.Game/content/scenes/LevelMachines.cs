@@ -24,7 +24,7 @@ public sealed class LevelMachines
                 m.MobileCrane = Hidden(Prefabs.MobileCrane(root));
                 break;
             case Mission.Mission4:
-                m.Jeep = Prefabs.Jeep(root, GamePlayScene.Layouts[3].Spawn, GamePlayScene.Layouts[3].SpawnHeading);
+                m.Jeep = LevelFour.Jeep(root);
                 break;
             case Mission.Mission5:
                 m.TowerCrane = Hidden(Prefabs.TowerCrane(root));
