@@ -37,6 +37,8 @@ public static class GamePlayScene
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
 
+        VehicleCamera.Build();
+
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
