@@ -21,7 +21,7 @@ public static class GamePlayScene
         new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 20), default),
         new(6, new Vector3(-15, 0, 40), 0, new Vector3(-15, 4, 30), default),
         new(7, new Vector3(30, 0, -15), 0, new Vector3(20, 2, -5), default),
-        new(8, new Vector3(0, 0, 60), 0, new Vector3(0, 0, 70), default),
+        new(8, new Vector3(0, 0, 28), 0, new Vector3(0, 0, 28), default),
         new(9, new Vector3(35, 0, 25), 0, new Vector3(25, 2, 30), default),
         new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default),
     ];
@@ -84,6 +84,7 @@ public static class GamePlayScene
         var machines = LevelMachines.Build(root, mission);
         if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
         if (machines.Jeep is not null) LevelFour.Build(root, machines.Jeep, target.Transform);
+        if (machines.Character is not null) LevelEight.Build(root, machines.Character, controls, rigObject);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
