@@ -5,7 +5,8 @@ public static class AutoplayPlayers
 {
     private static readonly Dictionary<int, Func<LevelAutoplay>> s_players = new()
     {
-        // One line a level: [1] = () => new LevelOneAutoplay(),
+        // One line a level.
+        [1] = () => new LevelOneAutoplay(),
         [4] = () => new LevelFourAutoplay(),
     };
 
