@@ -8,6 +8,7 @@ public static class AutoplayPlayers
         // One line a level.
         [1] = () => new LevelOneAutoplay(),
         [4] = () => new LevelFourAutoplay(),
+        [8] = () => new LevelEightAutoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>

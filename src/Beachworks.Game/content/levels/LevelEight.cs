@@ -46,6 +46,7 @@ public static class LevelEight
         walker.Transform.Position = Level.Spawn + new Vector3(0, 0.05f, 0);
         walker.Transform.EulerAngles = new Vector3(0, Level.SpawnHeading, 0);
         walker.AddComponent<CharacterMover>();
+        walker.AddComponent<WalkController>();
         Prefabs.Character(walker, Vector3.Zero, 0, Palette.Coral, Palette.BoatBlue);
         return walker;
     }
@@ -95,6 +96,8 @@ public static class LevelEight
         var walk = UiKit.Layer(controls.All, "WalkControls", active: false);
         TouchStick.Create(walk, "WalkStick", UiKit.BottomLeft, new Vector2(240, -240), 300);
         walker.AddComponent<ShowWhileActive>(s => s.Target = walk);
+        // The stick walks the way the camera looks: up is away from the player's eye.
+        walker.GetComponent<WalkController>()!.View = cameraRig.Transform;
         walker.AddComponent<ThirCaharcter>(t =>
         {
             t.driveControls = controls.Drive;
