@@ -18,6 +18,6 @@ public sealed class LevelEightPlaythroughTests
         var ski = host.Engine.Find("JetSki")!.Transform;
         // Still afloat at the sea's height, out on the course.
         Assert.InRange(ski.Position.Y, -0.6f, 0.6f);
-        Assert.True(ski.Position.Z > 120);
+        Assert.True(ski.Position.X > 60);
     }
 }

@@ -13,10 +13,13 @@ public sealed record LevelEightLayout
     /// <summary>The boarding step on the sand at the water's edge, in front of the jet ski.</summary>
     public Vector3 Boarding { get; init; } = new(4, 0, 40.4f);
 
-    /// <summary>A slalom straight out to sea, about 20 m between rings: position on the water and heading.</summary>
+    /// <summary>
+    /// Out to sea, then along the shore past the pier's end, about 20 m between rings, so the camera
+    /// that watched the walk along +X sees the rings face on: position on the water and heading.
+    /// </summary>
     public (Vector3 At, float Heading)[] Checkpoints { get; init; } =
     [
-        (new(4, 0, 62), -15), (new(-6, 0, 80), 0), (new(4, 0, 98), 0), (new(-6, 0, 116), 0), (new(4, 0, 134), 15),
+        (new(4, 0, 62), 0), (new(16, 0, 84), 50), (new(36, 0, 94), 80), (new(56, 0, 100), 80), (new(76, 0, 100), 90),
     ];
     public float CheckpointRadius { get; init; } = 2.6f;
 
@@ -47,8 +50,29 @@ public static class LevelEight
         walker.Transform.EulerAngles = new Vector3(0, Level.SpawnHeading, 0);
         walker.AddComponent<CharacterMover>();
         walker.AddComponent<WalkController>();
-        Prefabs.Character(walker, Vector3.Zero, 0, Palette.Coral, Palette.BoatBlue);
+        var model = Prefabs.Character(walker, Vector3.Zero, 0, Palette.Coral, Palette.BoatBlue);
+        model.AddComponent<AnimationPlayer>(a =>
+        {
+            a.AddClip(Stride("Walk", 25));
+            a.AddClip(Stride("Idle", 0));
+            a.Clip = "Idle";
+        });
         return walker;
+    }
+
+    /// <summary>Legs and arms swinging against each other by this many degrees, one stride in 0.6 s; 0 stands still.</summary>
+    private static AnimationClip Stride(string name, float swing)
+    {
+        var clip = new AnimationClip(name, AnimationWrapMode.Loop);
+        foreach (var (path, sign, roll) in new[] { ("LegLeft", 1f, 0f), ("LegRight", -1f, 0f), ("ArmLeft", -0.8f, -8f), ("ArmRight", 0.8f, 8f) })
+        {
+            clip.AddTrack(path, AnimatedProperty.Rotation)
+                .Key(0, new Vector3(0, 0, roll))
+                .Key(0.15f, new Vector3(sign * swing, 0, roll))
+                .Key(0.45f, new Vector3(-sign * swing, 0, roll))
+                .Key(0.6f, new Vector3(0, 0, roll));
+        }
+        return clip;
     }
 
     /// <summary>The jet ski afloat at the sea's height, with one solid hull box.</summary>
