@@ -6,6 +6,7 @@ public static class AutoplayPlayers
     private static readonly Dictionary<int, Func<LevelAutoplay>> s_players = new()
     {
         // One line a level: [1] = () => new LevelOneAutoplay(),
+        [10] = () => new LevelTenAutoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>

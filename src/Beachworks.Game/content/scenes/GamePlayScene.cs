@@ -81,6 +81,7 @@ public static class GamePlayScene
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
         if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
+        if (machines.Fishing is not null) LevelTen.Build(root, machines.Fishing, target.Transform, controls);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
