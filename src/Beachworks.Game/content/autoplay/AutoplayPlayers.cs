@@ -15,6 +15,7 @@ public static class AutoplayPlayers
         [7] = () => new Level7Autoplay(),
         [8] = () => new LevelEightAutoplay(),
         [9] = () => new Level9Autoplay(),
+        [10] = () => new LevelTenAutoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>
