@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beachworks.Game.Content;
 
 namespace Beachworks.Desktop;
 
@@ -15,7 +16,7 @@ public static class CommandLineParser
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
-          --level N               start at level N (1 or more)
+          --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
           --after SECONDS         when to take that screenshot (default 1)
           --size WxH              window size in pixels (default 1280x720)
@@ -52,9 +53,10 @@ public static class CommandLineParser
                     break;
                 case "--level":
                     if (!TakeValue(args, ref i, arg, out var levelText, out error)) return null;
-                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ||
+                        level < 1 || level > MainMenuScene.LevelCount)
                     {
-                        error = $"--level needs a whole number of 1 or more, not '{levelText}'.";
+                        error = $"--level needs a whole number from 1 to {MainMenuScene.LevelCount}, not '{levelText}'.";
                         return null;
                     }
                     options = options with { Level = level };

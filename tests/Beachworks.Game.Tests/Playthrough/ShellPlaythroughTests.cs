@@ -94,6 +94,23 @@ public sealed class ShellPlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void Loading_the_game_play_scene_again_adds_no_key_bindings()
+    {
+        using var host = Launch();
+        var rig = host.Engine.System<ControlRig>();
+        int Bindings() => rig.Axes.Sum(a => a.BindingCount) + rig.Buttons.Sum(b => b.BindingCount);
+        int[] counts = new int[3];
+        for (int i = 0; i < counts.Length; i++)
+        {
+            host.Engine.Scenes.LoadScene(GameScenes.GamePlay);
+            WaitForScene(host, GameScenes.GamePlay);
+            counts[i] = Bindings();
+        }
+        Assert.Equal(counts[0], counts[2]);
+        Assert.True(rig.GetAxis("CranBodyHor") == 0 && rig.HasAxis("CranBodyHor"));
+    }
+
+    [Fact]
     public void Escape_pauses_the_run_and_resumes_it()
     {
         using var host = Launch();
