@@ -38,13 +38,16 @@ public sealed class DesktopHost : IDisposable
         _screen = new FixedScreen(options.Width, options.Height);
         var storeLines = new List<string>();
         var store = new FileKeyValueStore(Path.Combine(DataDirectory, FileKeyValueStore.DefaultFileName), storeLines.Add);
+        var opener = new DesktopUrlOpener();
         Engine = new Engine(new EngineOptions
         {
             DataDirectory = DataDirectory,
             Store = store,
             LogSink = _logFile.Write,
             Screen = _screen,
+            UrlOpener = opener,
         });
+        opener.Report = Engine.Log.Write;
         foreach (var line in storeLines) Engine.Log.Write(line);
         store.Report = Engine.Log.Write;
         StartLevel = options.Level;
