@@ -46,6 +46,8 @@ public sealed class DesktopHost : IDisposable
             LogSink = _logFile.Write,
             Screen = _screen,
             UrlOpener = opener,
+            // The local display network always fills here, so what a player (and a window test) sees hangs on no draw.
+            AdSettings = new AdSettings { Display = new AdNetworkSettings { FillRate = 1 } },
         });
         opener.Report = Engine.Log.Write;
         foreach (var line in storeLines) Engine.Log.Write(line);
@@ -58,6 +60,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The level the command line asked to start at; the game reads it when it sets up its first scene.</summary>
     public int? StartLevel { get; set; }
+
+    /// <summary>Called every frame after input sampling and the scripted taps, before the frame runs (for window tests).</summary>
+    public Action<Engine>? BeforeFrame { get; set; }
 
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
@@ -78,6 +83,7 @@ public sealed class DesktopHost : IDisposable
             _screen.Height = Raylib.GetScreenHeight();
             _input.Sample(Engine.Input);
             taps?.BeforeFrame(Engine);
+            BeforeFrame?.Invoke(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
             if (input.GetKeyDown(Key.F11)) ToggleFullScreen();

@@ -21,10 +21,13 @@ internal sealed class AdOverlay
     private static readonly Color Badge = new(0.98f, 0.72f, 0.16f);
     private static readonly Color Creative = new(0.16f, 0.6f, 0.68f);
     private static readonly Color Backdrop = new(0.05f, 0.07f, 0.11f, 1f);
+    private static readonly Sprite Soft = new(SpriteShape.RoundedRectangle, cornerRadius: 0.06f);
 
     private readonly Engine _engine;
     private readonly float _pixelsPerPoint;
     private readonly SceneObject _root;
+    private readonly SceneObject _views;
+    private readonly SceneObject _fullScreens;
     private readonly List<FullScreen> _open = new();
 
     public AdOverlay(Engine engine, float pixelsPerPoint)
@@ -34,6 +37,9 @@ internal sealed class AdOverlay
         var canvas = Ui.CreateCanvas(RootName, SortingOrder);
         _root = canvas.SceneObject;
         _root.DontDestroyOnLoad();
+        // Full-screen ads always lie over the views, whichever was shown last.
+        _views = Ui.CreateStretched(_root, "Views").SceneObject;
+        _fullScreens = Ui.CreateStretched(_root, "Full Screen").SceneObject;
     }
 
     /// <summary>One open full-screen ad.</summary>
@@ -80,7 +86,7 @@ internal sealed class AdOverlay
 
     private SceneObject BuildView(LocalAdView view)
     {
-        var panel = new SceneObject(view.Kind == "native" ? "Native Ad" : "Banner Ad", _root);
+        var panel = new SceneObject(view.Kind == "native" ? "Native Ad" : "Banner Ad", _views);
         var rect = panel.AddComponent<UiRect>();
         var anchor = Anchor(view.Position);
         if (view.Size.IsSmart)
@@ -104,7 +110,7 @@ internal sealed class AdOverlay
         {
             // A native ad: a picture above a title, a line and an install pill.
             var picture = Ui.CreateRect(panel, "Creative", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(rect.SizeDelta.X - 48, h * 0.55f));
-            picture.SceneObject.AddComponent<Image>(i => { i.Color = Creative; i.Sprite = Sprite.RoundedRectangle; i.RaycastTarget = false; });
+            picture.SceneObject.AddComponent<Image>(i => { i.Color = Creative; i.Sprite = Soft; i.RaycastTarget = false; });
             AddBadge(panel, new Vector2(36, 36));
             Label(panel, "Title", "Test native ad", new Vector2(0, 1), new Vector2(28, -h * 0.3f + 10), new Vector2(rect.SizeDelta.X - 56, 56), 44, Ink, true);
             Label(panel, "Detail", view.UnitId, new Vector2(0, 1), new Vector2(28, -h * 0.3f + 70), new Vector2(rect.SizeDelta.X - 56, 40), 26, Muted, false);
@@ -125,14 +131,14 @@ internal sealed class AdOverlay
 
     private FullScreen BuildFullScreen(string kind, string title, string detail, string buttonName, Action onClose, Action? tick)
     {
-        var panel = new SceneObject(kind + " Ad", _root);
+        var panel = new SceneObject(kind + " Ad", _fullScreens);
         panel.AddComponent<UiRect>().Stretch();
         panel.AddComponent<Image>(i => { i.Color = Backdrop; i.Sprite = Sprite.Rectangle; });
 
         var card = Ui.CreateRect(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 700));
-        card.SceneObject.AddComponent<Image>(i => { i.Color = Card; i.Sprite = Sprite.RoundedRectangle; });
+        card.SceneObject.AddComponent<Image>(i => { i.Color = Card; i.Sprite = Soft; });
         var creative = Ui.CreateRect(card.SceneObject, "Creative", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1120, 380));
-        creative.SceneObject.AddComponent<Image>(i => { i.Color = Creative; i.Sprite = Sprite.RoundedRectangle; });
+        creative.SceneObject.AddComponent<Image>(i => { i.Color = Creative; i.Sprite = Soft; });
         AddBadge(card.SceneObject, new Vector2(60, 60));
         Label(card.SceneObject, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1100, 96), 72, Ink, true, HorizontalAlignment.Center);
         var detailText = Label(card.SceneObject, "Detail", detail, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1100, 60), 36, Muted, false, HorizontalAlignment.Center);
