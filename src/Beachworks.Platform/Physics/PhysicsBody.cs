@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
     public Vector3 LastPosition;
     public Quaternion LastRotation;
     public bool Moving;
+    public bool AwakeBeforeStep;
     // The owner's scale when its colliders were last placed.
     public Vector3 OwnerScale = Vector3.One;
 

@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _scratchKeys.Count; i++)
         {
             pairs.Remove(_scratchKeys[i], out var pair);
-            Queue(exit, pair, Vector3.Zero, Vector3.Zero, Vector3.Zero);
+            if (!CancelPendingEnter(_scratchKeys[i], exit)) Queue(exit, pair, Vector3.Zero, Vector3.Zero, Vector3.Zero);
         }
         _scratchKeys.Clear();
     }

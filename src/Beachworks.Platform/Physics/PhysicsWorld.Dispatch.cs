@@ -8,9 +8,28 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _events = new();
     private int _eventSequence;
     private bool _dispatching;
+    // The event being told; those after it are still to come.
+    private int _dispatchIndex = -1;
 
     private void Queue(ContactKind kind, ContactPair pair, Vector3 point, Vector3 normal, Vector3 relative) =>
         _events.Add(new ContactEvent(kind, pair, point, normal, relative, _eventSequence++));
+
+    /// <summary>
+    /// A pair ends before its begin was told (a handler earlier in the dispatch switched a side off):
+    /// the begin is dropped, and the caller tells no end, as the contact never was for anyone.
+    /// </summary>
+    private bool CancelPendingEnter(long key, ContactKind exit)
+    {
+        var enter = exit == ContactKind.CollisionExit ? ContactKind.CollisionEnter : ContactKind.TriggerEnter;
+        for (int i = _dispatchIndex + 1; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Kind != enter || e.Cancelled || Key(e.Pair.A, e.Pair.B) != key) continue;
+            _events[i] = e with { Cancelled = true };
+            return true;
+        }
+        return false;
+    }
 
     private void Dispatch()
     {
@@ -22,7 +41,9 @@ public sealed partial class PhysicsWorld
             // Handlers may remove colliders, which queues more exits; they are told in the same pass.
             for (int i = 0; i < _events.Count; i++)
             {
+                _dispatchIndex = i;
                 var e = _events[i];
+                if (e.Cancelled) continue;
                 var p = e.Pair;
                 TellSide(e, p.A, p.B, p.BodyObjectA, e.Normal);
                 TellSide(e, p.B, p.A, p.BodyObjectB, -e.Normal);
@@ -32,6 +53,7 @@ public sealed partial class PhysicsWorld
         {
             _events.Clear();
             _eventSequence = 0;
+            _dispatchIndex = -1;
             _dispatching = false;
         }
     }

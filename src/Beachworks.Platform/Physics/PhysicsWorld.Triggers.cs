@@ -49,8 +49,9 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in _inside)
         {
             if (_overlapKeys.Contains(key)) continue;
-            // A pair at rest is no longer tested by the broad phase: it has not left.
-            if (!IsAwake(pair.A) && !IsAwake(pair.B)) continue;
+            // A pair at rest is not tested by the broad phase: it has not left. A body woken during
+            // the step (bumped by another) was not tested either, so it has not left yet.
+            if (!AwakeThroughStep(pair.A) && !AwakeThroughStep(pair.B)) continue;
             _scratchKeys.Add(key);
         }
         for (int i = 0; i < _scratchKeys.Count; i++)
@@ -60,5 +61,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool IsAwake(PhysicsCollider c) => c.Body is { } b && b.Jitter.IsActive;
+    private static bool AwakeThroughStep(PhysicsCollider c) => c.Body is { } b && b.AwakeBeforeStep && b.Jitter.IsActive;
+
+    /// <summary>Notes which bodies the coming step will test against the triggers.</summary>
+    private void NoteAwakeBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AwakeBeforeStep = _bodies[i].Jitter.IsActive;
+    }
 }

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IRayCaster, IBroadPhase
         }
         FollowTransforms(dt);
         _overlaps.Clear();
+        NoteAwakeBodies();
         _world.Step(dt, multiThread: false);
         WriteBack();
         CompareTriggerPairs();

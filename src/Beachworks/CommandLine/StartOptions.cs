@@ -13,6 +13,11 @@ public sealed record StartOptions
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
 
+    /// <summary>The level's autoplay player holds the controls; headless runs play the level without a window.</summary>
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+    public float LimitSeconds { get; init; } = 900;
+
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 }

@@ -54,6 +54,49 @@ public sealed class AutoplayContext(Engine engine)
         Engine.Input.SetKey(key, false);
     }
 
+    /// <summary>Whether the last <see cref="WaitUntil"/> or <see cref="Drive"/> ran out of time.</summary>
+    public bool TimedOut { get; private set; }
+
+    /// <summary>Waits until the condition holds, at most this many real (host) seconds; see <see cref="TimedOut"/>.</summary>
+    public IEnumerator WaitUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        double end = Time.RealTimePrecise + timeoutSeconds;
+        TimedOut = false;
+        while (!condition())
+        {
+            if (Time.RealTimePrecise >= end)
+            {
+                TimedOut = true;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Drives a land machine through the rig's steering and gas axes until the condition holds,
+    /// steering towards the aim point (read anew each frame); then lets go of both. A negative gas
+    /// reverses. See <see cref="TimedOut"/> for a machine that got stuck.
+    /// </summary>
+    public IEnumerator Drive(Transform machine, Func<bool> done, Func<Vector3> aim, float gas, float timeoutSeconds)
+    {
+        double end = Time.RealTimePrecise + timeoutSeconds;
+        TimedOut = false;
+        while (!done())
+        {
+            if (Time.RealTimePrecise > end)
+            {
+                TimedOut = true;
+                break;
+            }
+            Axis(ControlBindings.Horizontal, SteerTowards(machine, aim(), gas < 0));
+            Axis(ControlBindings.Vertical, gas);
+            yield return null;
+        }
+        Axis(ControlBindings.Horizontal, 0);
+        Axis(ControlBindings.Vertical, 0);
+    }
+
     /// <summary>Waits this long in real (host) seconds, so a paused game does not hold the player.</summary>
     public IEnumerator Wait(float seconds)
     {

@@ -5,7 +5,9 @@ public static class AutoplayPlayers
 {
     private static readonly Dictionary<int, Func<LevelAutoplay>> s_players = new()
     {
-        // One line a level: [1] = () => new LevelOneAutoplay(),
+        // One line a level.
+        [1] = () => new LevelOneAutoplay(),
+        [2] = () => new LevelTwoAutoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>

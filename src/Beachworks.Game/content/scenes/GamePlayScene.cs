@@ -15,7 +15,7 @@ public static class GamePlayScene
     public static readonly LevelLayout[] Layouts =
     [
         new(1, new Vector3(0, 1.3f, -8), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
-        new(2, new Vector3(-20, 0, -10), 30, new Vector3(-10, 0, 10), default),
+        new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default),
         new(3, new Vector3(25, 0, 5), -90, new Vector3(15, 2, 15), default),
         new(4, new Vector3(-40, 0, -20), 0, new Vector3(-40, 0, 0), default),
         new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 20), default),
@@ -81,6 +81,7 @@ public static class GamePlayScene
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
         if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
+        if (machines.Loader is not null) LevelTwo.Build(root, machines.Loader, rigObject);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)

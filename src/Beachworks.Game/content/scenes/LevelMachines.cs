@@ -16,7 +16,7 @@ public sealed class LevelMachines
                 m.Bulldozer = Hidden(Drivable(root, "Buildozer", VehiclePreset.Bulldozer, p => Prefabs.Bulldozer(p)));
                 break;
             case Mission.Mission2:
-                m.Loader = Hidden(Prefabs.WheelLoader(root));
+                m.Loader = Hidden(Drivable(root, "Loader", VehiclePreset.Loader, p => Prefabs.WheelLoader(p)));
                 break;
             case Mission.Mission3:
             case Mission.Mission7:

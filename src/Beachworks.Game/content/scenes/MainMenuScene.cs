@@ -80,6 +80,7 @@ public static class MainMenuScene
         menu.exit_Panel = exitPanel;
         menu.playButton = play.SceneObject;
         menu.btnPlayBg = playBg.SceneObject;
+        menuObject.AddComponent<AttractMode>(a => { a.menuPanel = mainPanel; a.exitPanel = exitPanel; });
     }
 
     /// <summary>An open level shows its tile and number; a locked one shows the padlock child named "number".</summary>
