@@ -55,6 +55,7 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
         double length = double.IsFinite(Settings.VideoSeconds) ? Math.Max(0, Settings.VideoSeconds) : 0;
         double until = _ads.Now + length;
         AdOverlay.FullScreen? panel = null;
+        double shownSeconds = Math.Ceiling(length);
         void End(ShowResult result)
         {
             if (ended) return;
@@ -65,7 +66,14 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
             Report(id, result, resultCallback);
         }
         panel = _ads.Overlay.AddFullScreen("Video", "Test video", Countdown(length), AdOverlay.SkipVideoButton,
-            () => End(ShowResult.Skipped), () => panel!.SetDetail(Countdown(until - _ads.Now)));
+            () => End(ShowResult.Skipped), () =>
+            {
+                // A new text only when the whole second changes.
+                double left = Math.Max(0, Math.Ceiling(until - _ads.Now));
+                if (left == shownSeconds) return;
+                shownSeconds = left;
+                panel!.SetDetail(Countdown(left));
+            });
         _ads.After(length, () => End(Settings.NextVideoResult()));
     }
 
