@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
             LogSink = _logFile.Write,
             Screen = _screen,
             UrlOpener = opener,
+            HttpFetcher = new HttpFetcher(),
             // The local display network always fills here, so what a player (and a window test) sees hangs on no draw.
             AdSettings = new AdSettings { Display = new AdNetworkSettings { FillRate = 1 } },
         });

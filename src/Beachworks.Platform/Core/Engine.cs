@@ -18,6 +18,9 @@ public sealed class EngineOptions
     public IDisplayAdNetwork? DisplayAds { get; init; }
     public IVideoAdNetwork? VideoAds { get; init; }
     public IPartnerAdNetwork? PartnerAds { get; init; }
+
+    /// <summary>The network side of HTTP; a scripted one (no network at all) when not given.</summary>
+    public IHttpFetcher? HttpFetcher { get; init; }
 }
 
 /// <summary>
@@ -46,12 +49,14 @@ public sealed partial class Engine : IDisposable
         DisplayAds = options.DisplayAds ?? LocalAds.Display;
         VideoAds = options.VideoAds ?? LocalAds.Video;
         PartnerAds = options.PartnerAds ?? LocalAds.Partner;
+        Http = new HttpService(options.HttpFetcher ?? new ScriptedHttpFetcher());
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Loop = new GameLoop(this);
         MakeCurrent();
         AddSystem(LocalAds);
+        AddSystem(Http);
     }
 
     /// <summary>The engine of the host driving this thread.</summary>
@@ -73,6 +78,7 @@ public sealed partial class Engine : IDisposable
     public IDisplayAdNetwork DisplayAds { get; }
     public IVideoAdNetwork VideoAds { get; }
     public IPartnerAdNetwork PartnerAds { get; }
+    public HttpService Http { get; }
     public Device Device { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
