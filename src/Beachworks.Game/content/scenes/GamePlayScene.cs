@@ -41,6 +41,7 @@ public static class GamePlayScene
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
+        owner.AddComponent<RunClock>();
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
 
         var roots = new SceneObject[Layouts.Length];

@@ -91,6 +91,13 @@ public static class MainMenuScene
         var o = button.SceneObject;
         UiKit.Label(o, "Digits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, -20), new Vector2(260, 160), 130, Theme.TextLight, bold: true);
         UiKit.Label(o, "Caption", "Level", UiKit.BottomCentre, new Vector2(0, -40), new Vector2(260, 60), 40, Theme.TextLight);
+        var stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = UiKit.Box(o, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 62, 34), new Vector2(54, 54), Color.White, Sprite.Star);
+            stars[i].RaycastTarget = false;
+        }
+        o.AddComponent<LevelStars>(l => { l.level = level; l.stars = stars; });
         var padlock = new SceneObject("number", o, active: false);
         padlock.AddComponent<UiRect>().Stretch();
         padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });
