@@ -10,11 +10,14 @@ public sealed class BestTimes
 {
     private static readonly HostLocal<BestTimes?> s_instance = new();
 
-    /// <summary>The longest time a win may take for three stars and for two, per level; any win earns one.</summary>
+    /// <summary>
+    /// The longest time a win may take for three stars and for two, per level; any win earns one. Three
+    /// stars ask for about one and a half times the autoplay player's time, two for two and a half.
+    /// </summary>
     public static readonly (float Three, float Two)[] StarTimes =
     [
-        (150, 240), (100, 160), (150, 240), (60, 90), (150, 240),
-        (150, 240), (150, 240), (90, 150), (150, 240), (180, 300),
+        (150, 240), (90, 150), (70, 120), (55, 90), (60, 100),
+        (35, 60), (60, 100), (35, 60), (60, 100), (140, 230),
     ];
 
     private readonly IKeyValueStore _store;
