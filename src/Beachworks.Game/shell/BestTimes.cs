@@ -42,8 +42,8 @@ public sealed class BestTimes
         int tenths = Math.Max(1, (int)MathF.Round(seconds * 10, MidpointRounding.AwayFromZero));
         int old = _store.GetInt(Key(level), 0);
         if (old > 0 && old <= tenths) return false;
-        // A demo run shows its result but never touches the player's records.
-        if (Preferences.Instance.DemoRun) return true;
+        // A demo run shows its time but never touches, nor claims, the player's records.
+        if (Preferences.Instance.DemoRun) return false;
         _store.SetInt(Key(level), tenths);
         _store.Save();
         return true;

@@ -52,7 +52,7 @@ public sealed class BestTimesTests
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
         Preferences.Instance.DemoRun = true;
-        Assert.True(BestTimes.Instance.Record(2, 50));
+        Assert.False(BestTimes.Instance.Record(2, 50));
         Assert.Null(BestTimes.Instance.Best(2));
     }
 
