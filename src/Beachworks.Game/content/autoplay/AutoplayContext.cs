@@ -54,6 +54,27 @@ public sealed class AutoplayContext(Engine engine)
         Engine.Input.SetKey(key, false);
     }
 
+    /// <summary>Holds a key until the condition holds (at least two frames), at most this many real seconds; see <see cref="TimedOut"/>.</summary>
+    public IEnumerator HoldKeyUntil(Key key, Func<bool> done, float timeoutSeconds)
+    {
+        double end = Time.RealTimePrecise + timeoutSeconds;
+        TimedOut = false;
+        int frames = 0;
+        while (frames < 2 || !done())
+        {
+            if (Time.RealTimePrecise >= end)
+            {
+                TimedOut = true;
+                break;
+            }
+            Engine.Input.SetKey(key, true);
+            frames++;
+            yield return null;
+        }
+        Engine.Input.SetKey(key, false);
+        yield return null;
+    }
+
     /// <summary>Whether the last <see cref="WaitUntil"/> or <see cref="Drive"/> ran out of time.</summary>
     public bool TimedOut { get; private set; }
 

@@ -9,5 +9,8 @@ public sealed class ShowWhileActive : Behaviour
 
     protected override void OnEnable() => Target?.SetActive(true);
 
-    protected override void OnDisable() => Target?.SetActive(false);
+    protected override void OnDisable()
+    {
+        if (Target is { IsDestroyed: false }) Target.SetActive(false);
+    }
 }
