@@ -16,10 +16,12 @@ public sealed class ControlPanels
     public SceneObject StaticCrane = null!;
     public SceneObject MobileCrane = null!;
     public SceneObject TowerCrane = null!;
+    public SceneObject Fishing = null!;
     public SceneObject StaticCraneAxes = null!;
     public SceneObject MobileCraneAxes = null!;
     public Button BladeDown = null!;
     public Button BladeUp = null!;
+    public Button Catch = null!;
 
     /// <summary>
     /// Keys and pad for the crane axes, so every crane can be worked without the screen: Q/E and the
@@ -75,6 +77,11 @@ public sealed class ControlPanels
         hoist.InvertHorizontal = true;
         hoist.InvertVertical = true;
         UiKit.Caption(hoist.SceneObject, "Out / Hook", 30, Theme.TextDark);
+
+        // The catch button: level 10's boat shows this layer and wires the button to its fishing.
+        p.Fishing = UiKit.Layer(p.All, "FishingControls", active: false);
+        p.Catch = UiKit.Button(p.Fishing, "Catch", "Catch", UiKit.BottomRight, new Vector2(-220, -200), new Vector2(320, 150), Theme.Primary, null, 48);
+        p.Fishing.AddComponent<KeyPressButton>(k => { k.Key = Key.C; k.Target = p.Catch; });
 
         p.MobileCraneAxes = new SceneObject("MobileCraneAxes", active: false);
         p.StaticCraneAxes = new SceneObject("StaticCraneAxes", active: false);
