@@ -24,8 +24,8 @@ public static class SceneBenchOptions
     public static string[] Renders { get; private set; } = ["game"];
     public static int Frames { get; private set; } = 240;
 
-    /// <summary>Mean meshes and triangles drawn per frame, by case, filled as each case ends.</summary>
-    public static ConcurrentDictionary<string, (double Meshes, double Triangles)> Counts { get; } = new();
+    /// <summary>Mean meshes and triangles drawn and processor time (all threads, ms) per frame, by case, filled as each case ends.</summary>
+    public static ConcurrentDictionary<string, (double Meshes, double Triangles, double CpuMs)> Counts { get; } = new();
 
     public static string Key(string render, string size, string screen) => render + "|" + size + "|" + screen;
 

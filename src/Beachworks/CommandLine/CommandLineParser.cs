@@ -20,6 +20,8 @@ public static class CommandLineParser
           --after SECONDS         when to take that screenshot (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
+          --quality LEVEL         low, medium or high (default: high with a graphics card,
+                                  medium on software rendering)
           --tap NAME              tap the button of that name when it shows (may be given more than once)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
@@ -77,6 +79,15 @@ public static class CommandLineParser
                     }
                     options = options with { ScreenshotAfterSeconds = after };
                     sawAfter = true;
+                    break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, arg, out var qualityText, out error)) return null;
+                    if (!Rendering.RenderQuality.TryParseLevel(qualityText, out var quality))
+                    {
+                        error = $"--quality needs low, medium or high, not '{qualityText}'.";
+                        return null;
+                    }
+                    options = options with { Quality = quality };
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out var sizeText, out error)) return null;

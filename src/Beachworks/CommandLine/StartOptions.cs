@@ -13,6 +13,9 @@ public sealed record StartOptions
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
 
+    /// <summary>The quality asked for; without one the game picks by the graphics driver.</summary>
+    public Rendering.QualityLevel? Quality { get; init; }
+
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 }
