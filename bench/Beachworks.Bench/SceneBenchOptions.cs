@@ -15,14 +15,15 @@ public static class SceneBenchOptions
                              Loading, Briefing, Level1 .. Level10
           --size WxH,...     window sizes (default: 1280x720,1920x1080)
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
-                             today (the renderer before the quality settings), low, medium, high
-          --frames N         frames measured per case (default 240)
+                             today (the renderer before the quality settings), low, medium, high;
+                             add +cap to run at the game's 60-fps cap (game+cap)
+          --frames N         frames measured per case (default 180)
         """;
 
     public static string[] Screens { get; private set; } = [.. BenchScreens.All];
     public static string[] Sizes { get; private set; } = ["1280x720", "1920x1080"];
     public static string[] Renders { get; private set; } = ["game"];
-    public static int Frames { get; private set; } = 240;
+    public static int Frames { get; private set; } = 180;
 
     /// <summary>Mean meshes and triangles drawn and processor time (all threads, ms) per frame, by case, filled as each case ends.</summary>
     public static ConcurrentDictionary<string, (double Meshes, double Triangles, double CpuMs)> Counts { get; } = new();
@@ -66,7 +67,7 @@ public static class SceneBenchOptions
                 case "--render":
                     foreach (var v in values)
                     {
-                        if (!RenderSetups.Known.Contains(v))
+                        if (!RenderSetups.IsKnown(v))
                         {
                             error = $"Unknown render set-up '{v}'. Known: {string.Join(", ", RenderSetups.Known)}.";
                             return false;
