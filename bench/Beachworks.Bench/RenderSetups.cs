@@ -9,26 +9,15 @@ public static class RenderSetups
     /// <summary>
     /// game: what the game picks on this machine; today: the renderer before the quality settings
     /// (4x multisampling asked for, finest meshes, the sky first, nothing culled); low, medium, high:
-    /// that quality, multisampling only on a hardware driver. Each may end in "+cap" to run at the
-    /// game's own cap of 60 frames a second.
+    /// that quality, multisampling only on a hardware driver. Always uncapped: between two frames the
+    /// benchmark's own work would count against the game's cap. A frame time under 16.7 ms at p99 holds the cap.
     /// </summary>
     public static IReadOnlyList<string> Known { get; } = ["game", "today", "low", "medium", "high"];
 
-    public const string CapSuffix = "+cap";
-
-    public static bool IsKnown(string setup) => Known.Contains(Base(setup));
-
-    private static string Base(string setup) => setup.EndsWith(CapSuffix, StringComparison.Ordinal) ? setup[..^CapSuffix.Length] : setup;
+    public static bool IsKnown(string setup) => Known.Contains(setup);
 
     /// <summary>Opens the window for the set-up and gives the quality to draw with, or null without a window.</summary>
     internal static RenderQuality? OpenWindow(string setup, int width, int height, string title)
-    {
-        var quality = Open(Base(setup), width, height, title);
-        Raylib.SetTargetFPS(setup.EndsWith(CapSuffix, StringComparison.Ordinal) ? 60 : 0);
-        return quality;
-    }
-
-    private static RenderQuality? Open(string setup, int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (setup == "today")

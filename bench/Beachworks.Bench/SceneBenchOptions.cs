@@ -5,7 +5,7 @@ namespace Beachworks.Bench;
 
 /// <summary>
 /// What the scene benchmark runs, from its command line: <c>scenes [--screen A,B] [--size WxH,...]
-/// [--render R,...] [--frames N]</c>. Names match by prefix, so <c>--screen Level</c> runs every level.
+/// [--render R,...] [--frames N]</c>. A name that is not a screen's full name is a prefix, so <c>--screen Level</c> runs every level.
 /// </summary>
 public static class SceneBenchOptions
 {
@@ -15,8 +15,7 @@ public static class SceneBenchOptions
                              Loading, Briefing, Level1 .. Level10
           --size WxH,...     window sizes (default: 1280x720,1920x1080)
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
-                             today (the renderer before the quality settings), low, medium, high;
-                             add +cap to run at the game's 60-fps cap (game+cap)
+                             today (the renderer before the quality settings), low, medium, high
           --frames N         frames measured per case (default 180)
         """;
 
@@ -46,7 +45,10 @@ public static class SceneBenchOptions
             switch (name)
             {
                 case "--screen":
-                    Screens = [.. BenchScreens.All.Where(s => values.Any(v => s.StartsWith(v, StringComparison.OrdinalIgnoreCase)))];
+                    // A full name means that screen alone (Level1 is not Level10); anything else is a prefix.
+                    Screens = [.. BenchScreens.All.Where(s => values.Any(v =>
+                        BenchScreens.All.Contains(v, StringComparer.OrdinalIgnoreCase) ? s.Equals(v, StringComparison.OrdinalIgnoreCase)
+                                                                                       : s.StartsWith(v, StringComparison.OrdinalIgnoreCase)))];
                     if (Screens.Length == 0)
                     {
                         error = $"No screen matches '{args[i]}'. Known: {string.Join(", ", BenchScreens.All)}.";

@@ -39,6 +39,16 @@ public sealed class RenderQualityTests
     }
 
     [Theory]
+    [InlineData(QualityLevel.High, 1920, 1080, 1f)]
+    [InlineData(QualityLevel.Medium, 1280, 720, 1f)]
+    [InlineData(QualityLevel.Medium, 1600, 900, 1f)]
+    [InlineData(QualityLevel.Medium, 1920, 1080, 0.8333f)]
+    [InlineData(QualityLevel.Low, 1280, 720, 0.75f)]
+    [InlineData(QualityLevel.Low, 1920, 1080, 0.6667f)]
+    public void A_large_window_draws_the_scene_within_the_quality_pixel_limit(QualityLevel level, int width, int height, float scale) =>
+        Assert.Equal(scale, RenderQuality.For(level).SceneScale(width, height), 0.002f);
+
+    [Theory]
     [InlineData("low", true, QualityLevel.Low)]
     [InlineData("MEDIUM", true, QualityLevel.Medium)]
     [InlineData("high", true, QualityLevel.High)]

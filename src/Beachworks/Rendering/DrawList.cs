@@ -23,6 +23,20 @@ internal sealed class DrawList(int capacity)
         _items[Count++] = item;
     }
 
+    /// <summary>Keeps the list ordered by height, highest first; equal heights keep the order they came in.</summary>
+    public void AddHighestFirst(in DrawItem item)
+    {
+        Add(item);
+        float height = item.World.M42;
+        int at = Count - 1;
+        while (at > 0 && _items[at - 1].World.M42 < height)
+        {
+            _items[at] = _items[at - 1];
+            at--;
+        }
+        _items[at] = item;
+    }
+
     /// <summary>Keeps the list ordered far to near (insertion: see-through lists are short).</summary>
     public void AddFarFirst(in DrawItem item)
     {

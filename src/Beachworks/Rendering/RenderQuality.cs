@@ -26,6 +26,12 @@ public sealed record RenderQuality
     /// <summary>Samples per pixel (0 for none); only a hardware GL driver gets them.</summary>
     public int Multisamples { get; init; }
 
+    /// <summary>The most pixels the 3D scene is drawn with (0 for no limit): a large window draws it a little softer instead of slower.</summary>
+    public int MaxScenePixels { get; init; }
+
+    /// <summary>Textures blend between their sizes with distance (trilinear), or take the nearest size (cheaper, faint seams far off).</summary>
+    public bool SmoothTextures { get; init; } = true;
+
     public MeshDetail Detail { get; init; } = MeshDetail.Fine;
     public SkyStyle Sky { get; init; } = SkyStyle.Shaded;
 
@@ -39,11 +45,13 @@ public sealed record RenderQuality
     {
         QualityLevel.Low => new RenderQuality
         {
-            Level = level, ResolutionScale = 0.75f, Multisamples = 0, Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient,
+            Level = level, ResolutionScale = 0.75f, MaxScenePixels = 1280 * 720, SmoothTextures = false, Multisamples = 0,
+            Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient,
         },
         QualityLevel.Medium => new RenderQuality
         {
-            Level = level, ResolutionScale = 1f, Multisamples = 4, Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient,
+            Level = level, ResolutionScale = 1f, MaxScenePixels = 1600 * 900, SmoothTextures = false, Multisamples = 4,
+            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient,
         },
         _ => new RenderQuality
         {
@@ -53,6 +61,15 @@ public sealed record RenderQuality
 
     /// <summary>What a machine gets when the player has not chosen: high on a graphics card, medium on a software rasterizer.</summary>
     public static QualityLevel DefaultLevel(bool softwareDriver) => softwareDriver ? QualityLevel.Medium : QualityLevel.High;
+
+    /// <summary>The share of the window's size the 3D scene is drawn at, within the pixel limit.</summary>
+    public float SceneScale(int width, int height)
+    {
+        float scale = Math.Clamp(ResolutionScale, 0.25f, 1f);
+        long pixels = (long)(width * scale) * (long)(height * scale);
+        if (MaxScenePixels > 0 && pixels > MaxScenePixels) scale *= MathF.Sqrt(MaxScenePixels / (float)pixels);
+        return Math.Clamp(scale, 0.25f, 1f);
+    }
 
     /// <summary>The renderer of today's first release, for the benchmark's side-by-side runs.</summary>
     internal static RenderQuality Before { get; } = new()

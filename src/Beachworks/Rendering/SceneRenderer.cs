@@ -14,7 +14,8 @@ namespace Beachworks.Desktop.Rendering;
 /// have grown.
 /// </summary>
 /// <remarks>
-/// Order: the ground layer (opaque planes, then see-through planes such as the sea, far to near),
+/// Order: the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
+/// sand under it before that is shaded, then see-through planes such as the sea, far to near),
 /// the other opaque meshes, the sky where nothing covers it, the other see-through meshes far to near,
 /// then the extra passes. A software rasterizer pays for every pixel it shades: the sky behind the
 /// meshes and the sea drawn last over the whole picture cost most of a frame.
@@ -69,7 +70,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         var quality = Quality;
-        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
+        _textures.Trilinear = quality.SmoothTextures;
+        float scale = quality.SceneScale(width, height);
         if (scale < 0.999f)
         {
             int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
@@ -193,7 +195,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var drawItem = new DrawItem(r, world, level, distance * distance);
             bool plane = kind == PrimitiveMesh.Plane;
             if (seeThrough) (plane ? _seeThroughGround : _transparent).AddFarFirst(drawItem);
-            else (plane ? _ground : _opaque).Add(drawItem);
+            else if (plane) _ground.AddHighestFirst(drawItem);
+            else _opaque.Add(drawItem);
         }
     }
 
