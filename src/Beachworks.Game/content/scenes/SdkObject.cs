@@ -8,8 +8,15 @@ public static class SdkObject
     /// <summary>The sequence the game asks for when pausing and at the end of a run.</summary>
     public const int GameSequence = 2;
 
-    public static KreloSdk Build() => new SceneObject("KreloSdk").AddComponent<KreloSdk>(s =>
+    public static KreloSdk Build()
     {
+        var crossPromo = CrossPromoTemplate.Build();
+        return new SceneObject("KreloSdk").AddComponent<KreloSdk>(s => Configure(s, crossPromo));
+    }
+
+    private static void Configure(KreloSdk s, SceneObject crossPromo)
+    {
+        s.KreloCrossPromo = crossPromo;
         s.displayBanner = true;
         s.displayNative = true;
         // The native ad is requested at start but only shown by the loading screen.
@@ -39,5 +46,5 @@ public static class SdkObject
                 failOver = AdNetwork.PARTNERINTERSTITIAL, failOver2 = AdNetwork.DISPLAYHOUSEINTERSTITIAL,
             },
         ];
-    });
+    }
 }
