@@ -68,8 +68,8 @@ public sealed class LocalAdsTests
         host.Engine.Scenes.Register("Slow", e => Slow(view));
         host.LoadScene("Game");
         host.Advance(2);
-        Assert.Null(host.Engine.Find("Ad Networks"));
-        // The root is first made while a background load is building, which is then replaced.
+        Assert.Null(host.Engine.Find("Banner Ad"));
+        // The banner's panel is first made while a background load is building, which is then replaced.
         host.Engine.Scenes.LoadSceneAsync("Slow");
         host.LoadScene("Game");
         host.Frame();
