@@ -108,13 +108,27 @@ public sealed class DesktopHost : IDisposable
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
                 Engine.Log.Write(stats.Summary());
+                ReportUntapped(taps);
                 return saved ? ExitOk : ExitFailed;
             }
             Raylib.EndDrawing();
             if (f12) RemoveRaylibScreenshots();
         }
         Engine.Log.Write(stats.Summary());
+        ReportUntapped(taps);
         return ExitOk;
+    }
+
+    /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
+    private void ReportUntapped(ScriptedTaps? taps)
+    {
+        if (taps is null) return;
+        foreach (var name in taps.Waiting)
+        {
+            string line = $"The button '{name}' never showed, so it was not tapped.";
+            Engine.Log.Write(line);
+            Console.Error.WriteLine(line);
+        }
     }
 
     public void Dispose()
@@ -134,9 +148,17 @@ public sealed class DesktopHost : IDisposable
         // Raylib itself also saves a picture on F12, into the working directory as it was when the window
         // opened: keep those out of the player's folders by working in the data folder.
         Directory.SetCurrentDirectory(DataDirectory);
+        if (!DisplayCheck.Available(out string why))
+        {
+            Console.Error.WriteLine($"No window could be opened: {why}. (Without a display, run under xvfb-run.)");
+            Engine.Log.Write("No window could be opened.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.Quiet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
@@ -162,9 +184,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Removes raylib's own F12 copies (screenshotNNN.png); ours, with the time in the name, stay.</summary>
     private void RemoveRaylibScreenshots()
     {
-        foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+        try
         {
-            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+            foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+            {
+                if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is gone or unreadable; the failed save was already said.
         }
     }
 
@@ -173,8 +202,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The frame drawn so far, as a PNG file.</summary>
     private bool SaveScreenshot(string path)
     {
-        string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The data folder may have been replaced by a file since the start: say so and play on.
+            Engine.Log.Write($"Screenshot could not be saved: {path} ({e.Message})");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);

@@ -30,6 +30,7 @@ public static class MainMenuScene
         play.SceneObject.Transform.Find("face/label")!.SceneObject.GetComponent<Text>()!.FontSize = 76;
         UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -170), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
         UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -170), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
+        UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
         PromoIconWidget.Build(mainPanel, UiKit.TopLeft, new Vector2(40, 40), 200);
 
@@ -91,6 +92,13 @@ public static class MainMenuScene
         var o = button.SceneObject;
         UiKit.Label(o, "Digits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, -20), new Vector2(260, 160), 130, Theme.TextLight, bold: true);
         UiKit.Label(o, "Caption", "Level", UiKit.BottomCentre, new Vector2(0, -40), new Vector2(260, 60), 40, Theme.TextLight);
+        var stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = UiKit.Box(o, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 62, 34), new Vector2(54, 54), Color.White, Sprite.Star);
+            stars[i].RaycastTarget = false;
+        }
+        o.AddComponent<LevelStars>(l => { l.level = level; l.stars = stars; });
         var padlock = new SceneObject("number", o, active: false);
         padlock.AddComponent<UiRect>().Stretch();
         padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });
