@@ -83,6 +83,9 @@ public sealed class LocalAds : EngineSystem
     protected internal override void EarlyUpdate()
     {
         Video.StartLoading();
+        // Escape is the back button of a full-screen ad: it closes the ad, and the game under it never sees it.
+        var input = Engine.Input;
+        if (_fullScreenOpen > 0 && input.GetKeyDown(Key.Escape) && _overlay?.CloseTop() == true) input.TakeKeyDown(Key.Escape);
         _overlay?.Tick();
         if (_timers.Count == 0) return;
         double now = Now;
