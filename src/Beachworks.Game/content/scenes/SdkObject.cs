@@ -23,7 +23,8 @@ public static class SdkObject
         s.hideNativeOnStart = true;
         s.displayBannerSize = BannerSize.SmartBanner;
         s.displayBannerPosition = AdPosition.Bottom;
-        s.displayNativePosition = AdPosition.Center;
+        // Beside the loading screen's boat, not over it.
+        s.displayNativePosition = AdPosition.TopRight;
         s.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Krelo+Games";
         s.gpDisplayBannerID = "ca-app-pub-7310456081342975/1003004001";
         s.gpDisplayInterstitialID = "ca-app-pub-7310456081342975/1003004002";
