@@ -18,7 +18,7 @@ public static class LevelGoals
     public static readonly string[] Hints =
     [
         "Push the crates into the green ring. Keep out of the sea.",
-        "Drive onto each green spot to plant a tree, then onto the orange spots to set the props down.",
+        "Drive onto the green spots to plant the trees, then onto the orange ones for the props.",
         Crane,
         "Drive your friends to the flag by the loungers.",
         "Hook the load with the tower crane and lower it into the marked zone.",

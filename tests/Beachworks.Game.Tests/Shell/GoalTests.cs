@@ -24,7 +24,7 @@ public sealed class GoalTests
     public void Each_briefing_says_what_to_do_and_in_play_an_arrow_marks_the_goal(int level)
     {
         using var host = InPlay(level);
-        var hint = host.Engine.Find("Hint")!.GetComponent<Text>()!;
+        var hint = host.Engine.Find("Objective")!.GetComponent<Text>()!;
         Assert.Equal(LevelGoals.Hint(level), hint.Content);
         Assert.False(string.IsNullOrWhiteSpace(hint.Content));
 
