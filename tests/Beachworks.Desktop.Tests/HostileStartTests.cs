@@ -25,6 +25,16 @@ public sealed class HostileStartTests : IDisposable
         Assert.True(File.Exists(Shot));
     }
     [Fact]
+    public void A_screenshot_cut_short_by_a_full_disk_is_not_reported_as_saved()
+    {
+        File.CreateSymbolicLink(Shot, "/dev/full");
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Screenshot could not be saved: {Shot}", run.Output);
+        Assert.DoesNotContain("Screenshot saved", run.Output);
+    }
+
+    [Fact]
     public void The_native_libraries_own_chatter_stays_out_of_the_output()
     {
         var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
