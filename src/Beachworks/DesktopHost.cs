@@ -38,13 +38,19 @@ public sealed class DesktopHost : IDisposable
         _screen = new FixedScreen(options.Width, options.Height);
         var storeLines = new List<string>();
         var store = new FileKeyValueStore(Path.Combine(DataDirectory, FileKeyValueStore.DefaultFileName), storeLines.Add);
+        var opener = new DesktopUrlOpener();
         Engine = new Engine(new EngineOptions
         {
             DataDirectory = DataDirectory,
             Store = store,
             LogSink = _logFile.Write,
             Screen = _screen,
+            UrlOpener = opener,
+            HttpFetcher = new HttpFetcher(),
+            // The local display network always fills here, so what a player (and a window test) sees hangs on no draw.
+            AdSettings = new AdSettings { Display = new AdNetworkSettings { FillRate = 1 } },
         });
+        opener.Report = Engine.Log.Write;
         foreach (var line in storeLines) Engine.Log.Write(line);
         store.Report = Engine.Log.Write;
         StartLevel = options.Level;
@@ -55,6 +61,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The level the command line asked to start at; the game reads it when it sets up its first scene.</summary>
     public int? StartLevel { get; set; }
+
+    /// <summary>Called every frame after input sampling and the scripted taps, before the frame runs (for window tests).</summary>
+    public Action<Engine>? BeforeFrame { get; set; }
 
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
@@ -75,6 +84,7 @@ public sealed class DesktopHost : IDisposable
             _screen.Height = Raylib.GetScreenHeight();
             _input.Sample(Engine.Input);
             taps?.BeforeFrame(Engine);
+            BeforeFrame?.Invoke(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
             if (input.GetKeyDown(Key.F11)) ToggleFullScreen();

@@ -19,6 +19,17 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Beachworks " + GameVersion.Text);
+            return 0;
+        }
+        if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
+        if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
+        {
+            Console.WriteLine(missing);
+            return AutoplayCommand.ExitUnfinished;
+        }
 
         // The host works in the data folder, so paths given relative to where the program was started are fixed now.
         options = options with
@@ -49,7 +60,9 @@ public static class Program
         DemoScene.Register(host.Engine);
         DriveDemoScene.Register(host.Engine);
         // A level asked for on the command line becomes the level to play.
-        if (options.Level is int level) Beachworks.Game.Preferences.Instance.Level = level;
+        if (options.Level is int level && !options.Autoplay) Beachworks.Game.Preferences.Instance.Level = level;
+        // The watched run keeps the player's progress as it was.
+        var show = options.Autoplay ? AutoplayCommand.ShowInWindow(AutoplayCommand.LevelOf(options)) : null;
         string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);
         if (!host.Engine.Scenes.IsRegistered(scene))
         {
@@ -58,7 +71,8 @@ public static class Program
         }
         try
         {
-            return host.Run(scene);
+            int code = host.Run(scene);
+            return show?.Outcome is { } outcome ? AutoplayCommand.ExitCode(outcome) : code;
         }
         catch (MissingShippedFileException e)
         {

@@ -16,6 +16,7 @@ public static class CommandLineParser
         Usage: Beachworks [options]
 
           --help                  show this help and exit
+          --version               show the game's version and exit
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
@@ -25,6 +26,11 @@ public static class CommandLineParser
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
           --tap NAME              tap the button of that name when it shows (may be given more than once)
+          --autoplay              the level's autoplay player plays it (in the window, to watch it won)
+          --headless              with --autoplay: no window, as fast as the processor allows, log to
+                                  standard output; progress is not kept. Exits 0 when the level is
+                                  complete, 3 on game over, 4 at the time limit or without a player
+          --limit SECONDS         end a headless run after this much game time (default 900)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -34,7 +40,7 @@ public static class CommandLineParser
     {
         error = null;
         var options = new StartOptions();
-        bool sawAfter = false;
+        bool sawAfter = false, sawLimit = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -42,6 +48,9 @@ public static class CommandLineParser
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
@@ -92,6 +101,23 @@ public static class CommandLineParser
                     }
                     options = options with { Width = w, Height = h };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--limit":
+                    if (!TakeValue(args, ref i, arg, out var limitText, out error)) return null;
+                    if (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out float limit) ||
+                        !float.IsFinite(limit) || limit <= 0)
+                    {
+                        error = $"--limit needs a number of seconds above 0, not '{limitText}'.";
+                        return null;
+                    }
+                    options = options with { LimitSeconds = limit };
+                    sawLimit = true;
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'. Try --help.";
                     return null;
@@ -102,6 +128,10 @@ public static class CommandLineParser
             error = "--after only goes with --screenshot FILE.";
             return null;
         }
+        if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
+        else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
+        else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        if (error is not null) return null;
         return options;
     }
 
