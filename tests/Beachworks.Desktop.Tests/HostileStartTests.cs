@@ -141,6 +141,23 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("The button 'Nope' never showed, so it was not tapped.", run.Errors);
     }
+}
+
+/// <summary>Keys sent to the one game window on the virtual screen: run alone, so no other window takes the focus.</summary>
+[CollectionDefinition(nameof(FocusedWindow), DisableParallelization = true)]
+public sealed class FocusedWindow;
+
+[Collection(nameof(FocusedWindow))]
+public sealed class FocusedWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bw-focus-" + Guid.NewGuid().ToString("N"));
+
+    public FocusedWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot => Path.Combine(_dir, "shot.png");
+
     [Fact]
     public async Task F12_after_the_data_folder_was_replaced_by_a_file_is_reported_in_the_log_and_the_game_goes_on()
     {
@@ -156,7 +173,7 @@ public sealed class HostileStartTests : IDisposable
         for (int i = 0; i < 100 && window.Length == 0; i++)
         {
             await Task.Delay(100);
-            window = Xdotool("search", "--name", "Beachworks").Split('\n')[0].Trim();
+            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
         }
         Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
         await Task.Delay(500);
