@@ -5,13 +5,14 @@ namespace Beachworks.Desktop;
 
 /// <summary>
 /// Taps buttons by name, one after another, as a player would: each waits until its button is shown
-/// and on top, then presses and releases the pointer over it for one frame each. It writes the pointer
+/// and on top and has stopped moving, then presses and releases the pointer over it for one frame each. It writes the pointer
 /// after the window's own input is sampled, so the real mouse does not undo the tap.
 /// </summary>
 public sealed class ScriptedTaps(IEnumerable<string> buttonNames)
 {
     private readonly Queue<string> _names = new(buttonNames);
     private Vector2 _point;
+    private Vector2 _seen = new(float.NaN);
     private int _stage; // 0 looking for the button, 1 pointer down, 2 pointer up
 
     public bool IsDone => _names.Count == 0 && _stage == 0;
@@ -27,7 +28,12 @@ public sealed class ScriptedTaps(IEnumerable<string> buttonNames)
                 var ui = engine.System<UiSystem>();
                 var button = engine.Find(_names.Peek())?.GetComponent<Button>();
                 if (button is null || !button.IsInteractable || ui.ButtonAt(button.Rect.ScreenCenter) != button) return;
-                _point = button.Rect.ScreenCenter;
+                // A panel still sliding in would carry its button away between pointer down and up.
+                var centre = button.Rect.ScreenCenter;
+                bool still = Vector2.Distance(centre, _seen) < 0.5f;
+                _seen = centre;
+                if (!still) return;
+                _point = centre;
                 _names.Dequeue();
                 input.SetPointer(_point, true);
                 _stage = 1;
