@@ -9,6 +9,9 @@ public static class CommandLineParser
     /// <summary>Exit code for unknown or bad arguments.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The latest a screenshot may be asked for: a day.</summary>
+    public const int MaxAfterSeconds = 86400;
+
     public const string Usage = """
         Usage: Beachworks [options]
 
@@ -53,7 +56,7 @@ public static class CommandLineParser
                     options = options with { FullScreen = true };
                     break;
                 case "--data-dir":
-                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var dir, out error) || !NotBlank(arg, dir, out error)) return null;
                     options = options with { DataDirectory = dir };
                     break;
                 case "--scene":
@@ -75,15 +78,15 @@ public static class CommandLineParser
                     options = options with { Taps = [.. options.Taps, tap!] };
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var file, out error) || !NotBlank(arg, file, out error)) return null;
                     options = options with { ScreenshotFile = file };
                     break;
                 case "--after":
                     if (!TakeValue(args, ref i, arg, out var afterText, out error)) return null;
                     if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) ||
-                        !float.IsFinite(after) || after < 0)
+                        !float.IsFinite(after) || after < 0 || after > MaxAfterSeconds)
                     {
-                        error = $"--after needs a number of seconds (0 or more), not '{afterText}'.";
+                        error = $"--after needs a number of seconds from 0 to {MaxAfterSeconds} (a day), not '{afterText}'.";
                         return null;
                     }
                     options = options with { ScreenshotAfterSeconds = after };
@@ -130,6 +133,13 @@ public static class CommandLineParser
         else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
         if (error is not null) return null;
         return options;
+    }
+
+    /// <summary>A path of only spaces would make a folder or file of that name.</summary>
+    private static bool NotBlank(string name, string value, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not a blank one." : null;
+        return error is null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
