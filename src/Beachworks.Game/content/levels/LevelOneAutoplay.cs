@@ -30,17 +30,9 @@ public sealed class LevelOneAutoplay : LevelAutoplay
 
     public override IEnumerator Play(AutoplayContext play)
     {
-        // The blade's buttons come up once the intro camera has flown in; the briefing comes back
-        // with them, and its Start hands over the machine.
+        // The blade's buttons come up once the intro camera has flown in; the driver answers the
+        // briefing that comes back with them.
         yield return play.WaitUntil(() => play.ButtonNamed("BladeDown")?.IsInteractable == true && play.Find("FadeScreen") is null, 30);
-        yield return play.WaitUntil(() => play.ButtonNamed("Start")?.IsInteractable == true, 3);
-        if (!play.TimedOut)
-        {
-            // Once the briefing has slid in, as a person waits to read it.
-            yield return play.Wait(1.2f);
-            yield return play.Press("Start");
-            yield return play.WaitUntil(() => play.Find("Briefing") is null, 3);
-        }
         yield return play.Press("BladeDown");
         yield return play.Wait(2);
 
