@@ -92,6 +92,17 @@ public sealed class GameScreensTests
         Assert.True(Share(p, 500, 220, 780, 320, c => c.R > 90 && c.R < 190 && c.G > 50 && c.G < 130 && c.B < 90) > 0.05, "crates ahead");
     }
 
+    [Fact]
+    public void The_cover_after_choosing_a_level_shows_the_spinner_and_its_words_apart()
+    {
+        var p = Shoot("cover", 1.2f, "--scene", "MainMenu", "--tap", "PlayButton", "--tap", "Level1");
+        // The spinner turns at the centre (110 px across in a 1280x720 window); the rows it spans hold nothing else.
+        Assert.True(Share(p, 600, 320, 680, 400, White) > 0.01, "the spinner at the centre");
+        Assert.True(Share(p, 300, 320, 575, 400, White) < 0.001, "no words left of the spinner");
+        Assert.True(Share(p, 705, 320, 980, 400, White) < 0.001, "no words right of the spinner");
+        Assert.True(Share(p, 330, 435, 950, 485, White) > 0.05, "the words below it");
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(5, false)]
