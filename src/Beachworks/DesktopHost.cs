@@ -72,7 +72,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Scenes.LoadSceneNow(startScene);
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
-        var clock = Stopwatch.StartNew();
         var stats = new FrameStats();
         long frames = 0;
         string? screenshot = _options.ScreenshotFile;
@@ -103,7 +102,9 @@ public sealed class DesktopHost : IDisposable
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
-            if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+            // The game's own clock, not the wall's: on a loaded machine frames come late and the game
+            // runs behind, and the picture must show the game as far on as asked.
+            if (screenshot is not null && frames >= 3 && Engine.Time.RealTimePrecise >= _options.ScreenshotAfterSeconds)
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();

@@ -22,7 +22,7 @@ public static class CommandLineParser
           --scene NAME            start in this scene instead of the first one
           --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
-          --after SECONDS         when to take that screenshot (default 1)
+          --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
           --tap NAME              tap the button of that name when it shows (may be given more than once)
