@@ -39,7 +39,9 @@ public sealed class CommandLineParserTests
     [InlineData("--bogus", "Unknown argument '--bogus'")]
     [InlineData("level", "Unknown argument 'level'")]
     [InlineData("--level", "--level needs a value")]
-    [InlineData("--level 0", "--level needs a whole number of 1 or more, not '0'")]
+    [InlineData("--level 0", "--level needs a whole number from 1 to 10, not '0'")]
+    [InlineData("--level 11", "not '11'")]
+    [InlineData("--level 99", "not '99'")]
     [InlineData("--level -3", "not '-3'")]
     [InlineData("--level seven", "not 'seven'")]
     [InlineData("--size 1024", "--size needs WIDTHxHEIGHT")]
@@ -52,8 +54,14 @@ public sealed class CommandLineParserTests
     [InlineData("--after 2", "--after only goes with --screenshot")]
     [InlineData("--quality ultra", "--quality needs low, medium or high, not 'ultra'")]
     [InlineData("--quality", "--quality needs a value")]
+    [InlineData("--screenshot a.png --after 1e30", "from 0 to 86400 (a day), not '1e30'")]
+    [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
+    [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server file:///etc", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server localhost:8080", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server http://127.0.0.1:8080/?x=1", "--promo-server needs an http or https address")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
     {
         var o = CommandLineParser.Parse(line.Split(' '), out var error);
@@ -62,10 +70,30 @@ public sealed class CommandLineParserTests
         Assert.Contains(message, error);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080")]
+    [InlineData("https://promo.example.org/feeds/", "https://promo.example.org/feeds")]
+    public void A_promo_server_is_taken_without_its_closing_slash(string given, string kept)
+    {
+        var o = CommandLineParser.Parse(["--promo-server", given], out var error);
+        Assert.Null(error);
+        Assert.Equal(kept, o!.PromoServer);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "\t ")]
+    [InlineData("--screenshot", "  ")]
+    public void A_blank_path_is_refused_rather_than_made_into_a_folder_of_spaces(string option, string value)
+    {
+        Assert.Null(CommandLineParser.Parse([option, value], out var error));
+        Assert.Equal($"{option} needs a path, not a blank one.", error);
+    }
+
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap" })
+        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap", "--promo-server" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 

@@ -61,6 +61,12 @@ public sealed class Input : EngineSystem
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>Takes this frame's press of the key, so nothing after the taker sees it go down (it still reads as held).</summary>
+    public void TakeKeyDown(Key key)
+    {
+        if (_held[(int)key]) _heldBefore[(int)key] = true;
+    }
     public bool PointerHeld => _pointer;
     public bool PointerDown => _pointer && !_pointerBefore;
     public bool PointerUp => !_pointer && _pointerBefore;
@@ -70,6 +76,20 @@ public sealed class Input : EngineSystem
 
     /// <summary>Set by the UI when the pointer is over a widget, so the 3D scene ignores it.</summary>
     public bool PointerOverUi { get; set; }
+
+    /// <summary>
+    /// An autoplay player holds the controls: the desktop host stops copying the devices into this
+    /// input, so the player's keys and taps stand, and only tells that a person acted.
+    /// </summary>
+    public bool ScriptInControl { get; set; }
+
+    /// <summary>A person pressed, moved or touched something since the last frame (told by the host).</summary>
+    public bool PersonActed { get; private set; }
+
+    /// <summary>The host saw a person use a key, the pointer, a touch or the pad; read as <see cref="PersonActed"/> next frame.</summary>
+    public void NotePersonActed() => _personActedRaw = true;
+
+    private bool _personActedRaw;
 
     protected internal override void EarlyUpdate()
     {
@@ -83,6 +103,8 @@ public sealed class Input : EngineSystem
         PointerPosition = _pointerPositionRaw;
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0;
+        PersonActed = _personActedRaw;
+        _personActedRaw = false;
     }
 
     /// <summary>Test helper: a key goes down now and comes up after the next frame's sample.</summary>

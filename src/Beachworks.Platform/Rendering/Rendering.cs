@@ -35,8 +35,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 /// <summary>The primitive meshes models are built from (unit size, centred on the origin).</summary>
 public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule }
 
-/// <summary>Textures the renderer makes in code.</summary>
-public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick }
+/// <summary>Textures the renderer makes in code. SoftSpot is a white disc fading out to its edge, for soft shadows.</summary>
+public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick, SoftSpot }
 
 /// <summary>How a surface looks: a colour, an optional procedural texture and its offset and tiling.</summary>
 public sealed class Material
@@ -90,6 +90,14 @@ public sealed class Camera : Component
             if (best is null || c.Depth > best.Depth) best = c;
         }
         return best;
+    }
+
+    /// <summary>A window point (pixels, y down) in viewport space: x and y in 0..1 from the bottom left; z is kept.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+    {
+        var size = Engine.Screen;
+        float width = MathF.Max(size.Width, 1), height = MathF.Max(size.Height, 1);
+        return new Vector3(screen.X / width, 1f - screen.Y / height, screen.Z);
     }
 
     /// <summary>A world point in viewport space: x and y in 0..1 from the bottom left, z the distance.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beachworks.Game.Content;
 
 namespace Beachworks.Desktop;
 
@@ -8,21 +9,32 @@ public static class CommandLineParser
     /// <summary>Exit code for unknown or bad arguments.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The latest a screenshot may be asked for: a day.</summary>
+    public const int MaxAfterSeconds = 86400;
+
     public const string Usage = """
         Usage: Beachworks [options]
 
           --help                  show this help and exit
+          --version               show the game's version and exit
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
-          --level N               start at level N (1 or more)
+          --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
-          --after SECONDS         when to take that screenshot (default 1)
+          --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
           --quality LEVEL         low, medium or high (default: high with a graphics card,
                                   medium on software rendering)
           --tap NAME              tap the button of that name when it shows (may be given more than once)
+          --autoplay              the level's autoplay player plays it (in the window, to watch it won)
+          --headless              with --autoplay: no window, as fast as the processor allows, log to
+                                  standard output; progress is not kept. Exits 0 when the level is
+                                  complete, 3 on game over, 4 at the time limit or without a player
+          --limit SECONDS         end a headless run after this much game time (default 900)
+          --promo-server URL      fetch the promo feeds from this http or https server instead
+                                  (for trying the game against a local one)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -32,7 +44,7 @@ public static class CommandLineParser
     {
         error = null;
         var options = new StartOptions();
-        bool sawAfter = false;
+        bool sawAfter = false, sawLimit = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -41,11 +53,14 @@ public static class CommandLineParser
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
                     break;
                 case "--data-dir":
-                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var dir, out error) || !NotBlank(arg, dir, out error)) return null;
                     options = options with { DataDirectory = dir };
                     break;
                 case "--scene":
@@ -54,9 +69,10 @@ public static class CommandLineParser
                     break;
                 case "--level":
                     if (!TakeValue(args, ref i, arg, out var levelText, out error)) return null;
-                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ||
+                        level < 1 || level > MainMenuScene.LevelCount)
                     {
-                        error = $"--level needs a whole number of 1 or more, not '{levelText}'.";
+                        error = $"--level needs a whole number from 1 to {MainMenuScene.LevelCount}, not '{levelText}'.";
                         return null;
                     }
                     options = options with { Level = level };
@@ -66,15 +82,15 @@ public static class CommandLineParser
                     options = options with { Taps = [.. options.Taps, tap!] };
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var file, out error) || !NotBlank(arg, file, out error)) return null;
                     options = options with { ScreenshotFile = file };
                     break;
                 case "--after":
                     if (!TakeValue(args, ref i, arg, out var afterText, out error)) return null;
                     if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) ||
-                        !float.IsFinite(after) || after < 0)
+                        !float.IsFinite(after) || after < 0 || after > MaxAfterSeconds)
                     {
-                        error = $"--after needs a number of seconds (0 or more), not '{afterText}'.";
+                        error = $"--after needs a number of seconds from 0 to {MaxAfterSeconds} (a day), not '{afterText}'.";
                         return null;
                     }
                     options = options with { ScreenshotAfterSeconds = after };
@@ -98,6 +114,32 @@ public static class CommandLineParser
                     }
                     options = options with { Width = w, Height = h };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--limit":
+                    if (!TakeValue(args, ref i, arg, out var limitText, out error)) return null;
+                    if (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out float limit) ||
+                        !float.IsFinite(limit) || limit <= 0)
+                    {
+                        error = $"--limit needs a number of seconds above 0, not '{limitText}'.";
+                        return null;
+                    }
+                    options = options with { LimitSeconds = limit };
+                    sawLimit = true;
+                    break;
+                case "--promo-server":
+                    if (!TakeValue(args, ref i, arg, out var server, out error)) return null;
+                    if (!Beachworks.Platform.HttpService.IsWebAddress(server, out var serverUri) || serverUri!.Query.Length > 0 || serverUri.Fragment.Length > 0)
+                    {
+                        error = $"--promo-server needs an http or https address such as http://127.0.0.1:8080, not '{server}'.";
+                        return null;
+                    }
+                    options = options with { PromoServer = serverUri.GetLeftPart(UriPartial.Path).TrimEnd('/') };
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'. Try --help.";
                     return null;
@@ -108,7 +150,18 @@ public static class CommandLineParser
             error = "--after only goes with --screenshot FILE.";
             return null;
         }
+        if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
+        else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
+        else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        if (error is not null) return null;
         return options;
+    }
+
+    /// <summary>A path of only spaces would make a folder or file of that name.</summary>
+    private static bool NotBlank(string name, string value, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not a blank one." : null;
+        return error is null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

@@ -4,6 +4,7 @@ namespace Beachworks.Desktop;
 public sealed record StartOptions
 {
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
@@ -15,6 +16,14 @@ public sealed record StartOptions
 
     /// <summary>The quality asked for; without one the game picks by the graphics driver.</summary>
     public Rendering.QualityLevel? Quality { get; init; }
+
+    /// <summary>The server the promo feeds come from, in place of the maker's.</summary>
+    public string? PromoServer { get; init; }
+
+    /// <summary>The level's autoplay player holds the controls; headless runs play the level without a window.</summary>
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+    public float LimitSeconds { get; init; } = 900;
 
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
