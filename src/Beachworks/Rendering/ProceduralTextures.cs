@@ -32,6 +32,9 @@ internal sealed unsafe class ProceduralTextures : IDisposable
 
     private TextureFilter Filter => _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
+    /// <summary>Textures with see-through pixels: what they lie on must be drawn first and blended.</summary>
+    public static bool IsSeeThrough(ProceduralTexture kind) => kind == ProceduralTexture.SoftSpot;
+
     public Texture2D Get(ProceduralTexture kind)
     {
         ref var slot = ref _textures[(int)kind];

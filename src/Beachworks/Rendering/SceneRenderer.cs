@@ -140,7 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            drawn = DrawAll(_ground) + DrawAll(_seeThroughGround) + DrawAll(_opaque);
+            // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
+            drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
             DrawSky(far, sky, quality.Sky);
             drawn += DrawAll(_transparent);
         }
@@ -179,7 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var placed = Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * r.Transform.LocalToWorld;
             var world = _meshes.Base(kind) * placed;
             var centre = placed.Translation;
-            bool seeThrough = r.Material.Color.A < 0.999f;
+            bool seeThrough = r.Material.Color.A < 0.999f || ProceduralTextures.IsSeeThrough(r.Material.Texture);
             if (baseline)
             {
                 var item = new DrawItem(r, world, PrimitiveMeshes.Finest, Vector3.DistanceSquared(r.Transform.Position, eye));
@@ -221,6 +222,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         longest = MathF.Max(x, MathF.Max(y, z));
         float shortest = MathF.Min(x, MathF.Min(y, z));
         middle = x + y + z - longest - shortest;
+    }
+
+    private int DrawOpaque(DrawList list)
+    {
+        Rlgl.DisableColorBlend();
+        int drawn = DrawAll(list);
+        Rlgl.EnableColorBlend();
+        return drawn;
     }
 
     private int DrawAll(DrawList list)

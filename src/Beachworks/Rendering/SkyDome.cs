@@ -118,7 +118,9 @@ internal sealed unsafe class SkyDome : IDisposable
         else
         {
             _gradient.Set(zenith, sun);
+            Rlgl.DisableColorBlend();
             Raylib.DrawMesh(_dome, _gradient.Material, Matrix4x4.Transpose(world));
+            Rlgl.EnableColorBlend();
             _glow.Set(zenith, sun);
             Raylib.BeginBlendMode(BlendMode.Additive);
             Raylib.DrawMesh(_patch, _glow.Material, Matrix4x4.Transpose(PatchToWorld(viewPosition, -sun.Direction, radius)));
