@@ -157,10 +157,9 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeNoise.Quiet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
+        var window = GameWindow.Open(_options.Width, _options.Height, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _options.Quality);
         DisplayCheck.Release();
-        if (!Raylib.IsWindowReady())
+        if (window is not { } opened)
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
             Engine.Log.Write("No window could be opened.");
@@ -173,7 +172,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(60);
         if (_options.FullScreen) ToggleFullScreen();
-        _renderer = new SceneRenderer(Engine);
+        Engine.Log.Write(GameWindow.Describe(opened));
+        _renderer = new SceneRenderer(Engine, opened.Quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);
