@@ -12,6 +12,17 @@ public static class Program
             FrameAllocationCount.Run();
             return;
         }
+        // The game's screens in a window; its own options choose screens, sizes and renderer set-ups.
+        if (args.Length > 0 && args[0] == "scenes")
+        {
+            if (!SceneBenchOptions.Parse(args[1..], out string? error))
+            {
+                Console.Error.WriteLine(error);
+                Environment.Exit(2);
+            }
+            BenchmarkRunner.Run<SceneFrameBenchmark>();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
 using Beachworks.Platform;
 using Raylib_cs;
 
 namespace Beachworks.Desktop;
 
-/// <summary>Copies the window's keyboard, mouse (or first touch) and first gamepad into the engine's input.</summary>
+/// <summary>
+/// Copies the window's keyboard, mouse (or first touch) and first gamepad into the engine's input,
+/// and tells the input when a person acted. While an autoplay player holds the controls the devices
+/// are only watched, so its keys and taps stand; afterwards they are copied again once everything
+/// held is let go, so the press that ended a demo does not also land on the menu.
+/// </summary>
 internal sealed class InputSampler
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
@@ -24,29 +30,120 @@ internal sealed class InputSampler
     /// <summary>Stick movement smaller than this is read as rest, so a worn pad does not creep.</summary>
     public const float DeadZone = 0.15f;
 
+    /// <summary>Pointer travel, in pixels, below which the mouse counts as resting (a touchpad's jitter).</summary>
+    public const float PointerRest = 1.5f;
+
+    /// <summary>Stick or trigger travel in one frame below which the pad counts as resting.</summary>
+    public const float AxisRest = 0.1f;
+
+    private readonly Devices _now = new();
+    private readonly Devices _last = new();
+    private bool _waitForRelease;
+
     public void Sample(Input input)
     {
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        Read(_now);
+        Apply(_now, input);
+    }
+
+    /// <summary>The devices as read in one frame.</summary>
+    internal sealed class Devices
+    {
+        public readonly bool[] Keys = new bool[InputSampler.Keys.Length];
+        public Vector2 Pointer;
+        public bool PointerHeld;
+        public float Wheel;
+        public bool Pad;
+        public readonly bool[] PadButtons = new bool[InputSampler.PadButtons.Length];
+        public readonly float[] PadAxes = new float[6];
+
+        /// <summary>A key, the pointer or a pad button is down (sticks and triggers are not presses).</summary>
+        public bool AnyPressed
+        {
+            get
+            {
+                if (PointerHeld) return true;
+                foreach (bool k in Keys) if (k) return true;
+                foreach (bool b in PadButtons) if (b) return true;
+                return false;
+            }
+        }
+
+        /// <summary>A stick or trigger moved since the other reading; a pad that rests off centre is still at rest.</summary>
+        public bool AxesMovedFrom(Devices other)
+        {
+            for (int i = 0; i < PadAxes.Length; i++)
+            {
+                if (MathF.Abs(PadAxes[i] - other.PadAxes[i]) > AxisRest) return true;
+            }
+            return false;
+        }
+
+        public void CopyTo(Devices other)
+        {
+            Array.Copy(Keys, other.Keys, Keys.Length);
+            other.Pointer = Pointer;
+            other.PointerHeld = PointerHeld;
+            other.Wheel = Wheel;
+            other.Pad = Pad;
+            Array.Copy(PadButtons, other.PadButtons, PadButtons.Length);
+            Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
+        }
+    }
+
+    /// <summary>Hands one frame's devices to the engine's input (apart from the window, so tests can feed it).</summary>
+    internal void Apply(Devices now, Input input)
+    {
+        bool acted = now.AnyPressed || now.Wheel != 0 || Vector2.Distance(now.Pointer, _last.Pointer) > PointerRest || now.AxesMovedFrom(_last);
+        now.CopyTo(_last);
+        if (acted) input.NotePersonActed();
+        if (input.ScriptInControl)
+        {
+            _waitForRelease = true;
+            return;
+        }
+        if (_waitForRelease)
+        {
+            if (now.AnyPressed) return;
+            _waitForRelease = false;
+        }
+
+        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, now.Keys[i]);
+        input.SetPointer(now.Pointer, now.PointerHeld);
+        if (now.Wheel != 0) input.AddScroll(now.Wheel);
+        input.GamepadConnected = now.Pad;
+        for (int i = 0; i < PadButtons.Length; i++) input.SetPadButton(PadButtons[i].Button, now.PadButtons[i]);
+        for (int i = 0; i < now.PadAxes.Length; i++) input.SetPadAxis((PadAxis)i, now.PadAxes[i]);
+    }
+
+    private static void Read(Devices into)
+    {
+        for (int i = 0; i < Keys.Length; i++) into.Keys[i] = Raylib.IsKeyDown(Keys[i].Raylib);
 
         if (Raylib.GetTouchPointCount() > 0)
-            input.SetPointer(Raylib.GetTouchPosition(0), true);
+        {
+            into.Pointer = Raylib.GetTouchPosition(0);
+            into.PointerHeld = true;
+        }
         else
-            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.AddScroll(wheel);
+        {
+            into.Pointer = Raylib.GetMousePosition();
+            into.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        into.Wheel = Raylib.GetMouseWheelMove();
 
         bool pad = Raylib.IsGamepadAvailable(0);
-        input.GamepadConnected = pad;
+        into.Pad = pad;
         for (int i = 0; i < PadButtons.Length; i++)
-            input.SetPadButton(PadButtons[i].Button, pad && Raylib.IsGamepadButtonDown(0, PadButtons[i].Raylib));
+            into.PadButtons[i] = pad && Raylib.IsGamepadButtonDown(0, PadButtons[i].Raylib);
         // Stick up reads as +1 (forward), as the control rig expects; raylib reports it as -1.
-        input.SetPadAxis(PadAxis.LeftX, pad ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0);
-        input.SetPadAxis(PadAxis.LeftY, pad ? -Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : 0);
-        input.SetPadAxis(PadAxis.RightX, pad ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) : 0);
-        input.SetPadAxis(PadAxis.RightY, pad ? -Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) : 0);
+        into.PadAxes[(int)PadAxis.LeftX] = pad ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0;
+        into.PadAxes[(int)PadAxis.LeftY] = pad ? -Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : 0;
+        into.PadAxes[(int)PadAxis.RightX] = pad ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) : 0;
+        into.PadAxes[(int)PadAxis.RightY] = pad ? -Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) : 0;
         // Triggers rest at -1 in raylib; ours run 0..1.
-        input.SetPadAxis(PadAxis.LeftTrigger, pad ? Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0);
-        input.SetPadAxis(PadAxis.RightTrigger, pad ? Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0);
+        into.PadAxes[(int)PadAxis.LeftTrigger] = pad ? Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0;
+        into.PadAxes[(int)PadAxis.RightTrigger] = pad ? Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0;
     }
 
     private static float Stick(float v)

@@ -37,7 +37,9 @@ public sealed class CommandLineParserTests
     [InlineData("--bogus", "Unknown argument '--bogus'")]
     [InlineData("level", "Unknown argument 'level'")]
     [InlineData("--level", "--level needs a value")]
-    [InlineData("--level 0", "--level needs a whole number of 1 or more, not '0'")]
+    [InlineData("--level 0", "--level needs a whole number from 1 to 10, not '0'")]
+    [InlineData("--level 11", "not '11'")]
+    [InlineData("--level 99", "not '99'")]
     [InlineData("--level -3", "not '-3'")]
     [InlineData("--level seven", "not 'seven'")]
     [InlineData("--size 1024", "--size needs WIDTHxHEIGHT")]
@@ -48,6 +50,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after -1", "not '-1'")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
     [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--screenshot a.png --after 1e30", "from 0 to 86400 (a day), not '1e30'")]
+    [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
@@ -56,6 +60,16 @@ public sealed class CommandLineParserTests
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "\t ")]
+    [InlineData("--screenshot", "  ")]
+    public void A_blank_path_is_refused_rather_than_made_into_a_folder_of_spaces(string option, string value)
+    {
+        Assert.Null(CommandLineParser.Parse([option, value], out var error));
+        Assert.Equal($"{option} needs a path, not a blank one.", error);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class GameManager : Behaviour
     private bool isCompleted;
     private bool isOver;
     private AudioSource? audioSource;
+    private bool _ended;
 
     protected override void Start()
     {
@@ -50,6 +51,7 @@ public sealed class GameManager : Behaviour
         isCompleted = true;
         Log("Level Complete Fun");
         if (isOver) return;
+        GetComponent<RunClock>()?.Complete(Preferences.Instance.Level);
         StartCoroutine(waitlevelComplete());
     }
 
@@ -59,6 +61,7 @@ public sealed class GameManager : Behaviour
         if (isOver) return;
         isOver = true;
         Log("Game Over Fun");
+        GetComponent<RunClock>()?.Stop();
         if (isCompleted) return;
         StartCoroutine(waitGameOver());
     }
@@ -81,6 +84,8 @@ public sealed class GameManager : Behaviour
 
     public void btn_pause()
     {
+        // Over an ending panel a pause would stop its waits and cover its buttons.
+        if (_ended) return;
         PlayClick();
         Time.TimeScale = 0;
         pnGamePlay?.SetActive(false);
@@ -150,6 +155,7 @@ public sealed class GameManager : Behaviour
         var prefs = Preferences.Instance;
         if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < LevelCount) prefs.LevelUnlock = prefs.LevelUnlock + 1;
         if (levelCompletSound is not null) audioSource?.PlayOneShot(levelCompletSound);
+        _ended = true;
         freakPanels?.SetActive(false);
         pnGamePlay?.SetActive(false);
         pnLevelComplete?.SetActive(true);
@@ -160,6 +166,13 @@ public sealed class GameManager : Behaviour
 
     private IEnumerator waitGameOver()
     {
+        _ended = true;
+        // An ending that comes while paused takes over from the pause.
+        if (pnPause is { ActiveSelf: true })
+        {
+            pnPause.SetActive(false);
+            Time.TimeScale = 1;
+        }
         freakPanels?.SetActive(false);
         pnGameOver?.SetActive(true);
         pnGamePlay?.SetActive(false);

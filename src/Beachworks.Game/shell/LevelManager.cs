@@ -42,6 +42,8 @@ public sealed class LevelManager : Behaviour
         {
             Log($"Stored level {curLevel} does not exist; playing level {playable}.");
             curLevel = playable;
+            // Missions and the unlock read the stored level: it must name the level that is played.
+            Preferences.Instance.Level = playable;
         }
         Levels[curLevel - 1]?.SetActive(true);
     }

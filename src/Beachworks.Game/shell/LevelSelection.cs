@@ -54,6 +54,9 @@ public sealed class LevelSelection : Behaviour
         }
     }
 
+    // Hiding the panel stops the routine that enables the arrows: opening it sets them for the page.
+    protected override void OnEnable() => NextPre();
+
     /// <summary>Shows the busy indicator, large style.</summary>
     public static void startDialog() => Engine.Current.System<BusyIndicator>().Start(BusyIndicatorStyle.Large);
 

@@ -137,6 +137,10 @@ public sealed class MissionAI : Behaviour
             rig.Target = buildozer?.Transform;
             rig.ClosestDistance = 10;
         }
+        // Start may have been pressed during the intro: the hand-over brings the briefing back, and a
+        // slide-out still under way must not hide it again.
+        panelChild?.CancelTweens();
+        missionPanel?.SetActive(true);
         panelChild?.Transform.TweenMoveLocalX(0, 1).SetEase(Ease.OutBounce);
         allControls?.SetActive(true);
         if (txtStory is not null) txtStory.Content = missions[0];

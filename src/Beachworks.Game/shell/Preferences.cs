@@ -39,6 +39,23 @@ public sealed class Preferences
     public int Sword2Unlock { get => _Sword2Unlock; set { _Sword2Unlock = value; Save(); } }
     public int Control { get => _control; set { _control = value; Save(); } }
 
+    /// <summary>
+    /// While set, a demo plays: the values change for the run but nothing reaches the store, and
+    /// clearing it reads the stored progress back, so a demo never opens or moves a level.
+    /// </summary>
+    public bool DemoRun
+    {
+        get => _demoRun;
+        set
+        {
+            if (_demoRun == value) return;
+            _demoRun = value;
+            if (!value) Load();
+        }
+    }
+
+    private bool _demoRun;
+
     /// <summary>Deletes every key of the store, not only these eight, then reads the defaults back.</summary>
     public void Reset()
     {
@@ -61,6 +78,7 @@ public sealed class Preferences
 
     private void Save()
     {
+        if (_demoRun) return;
         _store.SetInt("level", _level);
         _store.SetInt("levelUnlock", _levelUnlock);
         _store.SetInt("score", _score);

@@ -34,23 +34,32 @@ public sealed class ControlAxis
     /// <summary>The value set by <see cref="ControlRig.SetAxis"/>; it stays until set again.</summary>
     public float ScriptedValue => _scripted;
 
+    /// <summary>Key and pad bindings held; binding one a second time adds nothing.</summary>
+    public int BindingCount => _keys.Count + _padAxes.Count + _padButtons.Count;
+
     public ControlAxis AddKeys(Key positive, Key negative = Key.None)
     {
-        _keys.Add((positive, negative));
+        AddOnce(_keys, (positive, negative));
         return this;
     }
 
     /// <summary>A pad axis; a scale of -1 turns it round (a trigger that pulls the axis negative).</summary>
     public ControlAxis AddPadAxis(PadAxis axis, float scale = 1f)
     {
-        _padAxes.Add((axis, scale));
+        AddOnce(_padAxes, (axis, scale));
         return this;
     }
 
     public ControlAxis AddPadButtons(PadButton positive, PadButton? negative = null)
     {
-        _padButtons.Add((positive, negative ?? default, negative.HasValue));
+        AddOnce(_padButtons, (positive, negative ?? default, negative.HasValue));
         return this;
+    }
+
+    // Scenes bind their keys each time they load; a binding held twice would only cost time.
+    internal static void AddOnce<T>(List<T> list, T binding)
+    {
+        if (!list.Contains(binding)) list.Add(binding);
     }
 
     public void ClearBindings()

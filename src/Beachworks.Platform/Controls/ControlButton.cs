@@ -21,15 +21,18 @@ public sealed class ControlButton
     public bool Down => _held && !_heldBefore;
     public bool Up => !_held && _heldBefore;
 
+    /// <summary>Key and pad bindings held; binding one a second time adds nothing.</summary>
+    public int BindingCount => _keys.Count + _padButtons.Count;
+
     public ControlButton AddKey(Key key)
     {
-        _keys.Add(key);
+        ControlAxis.AddOnce(_keys, key);
         return this;
     }
 
     public ControlButton AddPadButton(PadButton button)
     {
-        _padButtons.Add(button);
+        ControlAxis.AddOnce(_padButtons, button);
         return this;
     }
 

@@ -22,6 +22,10 @@ public sealed class TouchStick : Behaviour, IControlSource
     /// <summary>Share of the radius around the centre that reads 0.</summary>
     public float DeadZone;
 
+    /// <summary>Writes each axis turned round (right or up negative), where a machine's own sense is the other way.</summary>
+    public bool InvertHorizontal;
+    public bool InvertVertical;
+
     /// <summary>Moved to show the deflection (its anchored position follows the drag within the rim).</summary>
     public UiRect? Knob;
 
@@ -99,8 +103,8 @@ public sealed class TouchStick : Behaviour, IControlSource
         }
         if (d.Length() <= DeadZone) d = Vector2.Zero;
         Show(d);
-        _horizontal.Axis(rig, HorizontalAxis)?.Write(d.X);
-        _vertical.Axis(rig, VerticalAxis)?.Write(d.Y);
+        _horizontal.Axis(rig, HorizontalAxis)?.Write(InvertHorizontal ? -d.X : d.X);
+        _vertical.Axis(rig, VerticalAxis)?.Write(InvertVertical ? -d.Y : d.Y);
     }
 
     private void Show(Vector2 deflection)

@@ -71,6 +71,20 @@ public sealed class Input : EngineSystem
     /// <summary>Set by the UI when the pointer is over a widget, so the 3D scene ignores it.</summary>
     public bool PointerOverUi { get; set; }
 
+    /// <summary>
+    /// An autoplay player holds the controls: the desktop host stops copying the devices into this
+    /// input, so the player's keys and taps stand, and only tells that a person acted.
+    /// </summary>
+    public bool ScriptInControl { get; set; }
+
+    /// <summary>A person pressed, moved or touched something since the last frame (told by the host).</summary>
+    public bool PersonActed { get; private set; }
+
+    /// <summary>The host saw a person use a key, the pointer, a touch or the pad; read as <see cref="PersonActed"/> next frame.</summary>
+    public void NotePersonActed() => _personActedRaw = true;
+
+    private bool _personActedRaw;
+
     protected internal override void EarlyUpdate()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
@@ -83,6 +97,8 @@ public sealed class Input : EngineSystem
         PointerPosition = _pointerPositionRaw;
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0;
+        PersonActed = _personActedRaw;
+        _personActedRaw = false;
     }
 
     /// <summary>Test helper: a key goes down now and comes up after the next frame's sample.</summary>

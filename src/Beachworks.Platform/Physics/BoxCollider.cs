@@ -12,9 +12,9 @@ public sealed class BoxCollider : PhysicsCollider
 
     internal override Vector3 LocalBoundsSize => Size;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        var s = Vector3.Abs(Size * scale);
-        return new ColliderBoxShape(this, Vector3.Max(s, new Vector3(1e-3f)));
-    }
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new ColliderBoxShape(this, Scaled(scale));
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = Scaled(scale);
+
+    private Vector3 Scaled(Vector3 scale) => Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f));
 }

@@ -15,8 +15,19 @@ public sealed class CapsuleCollider : PhysicsCollider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var (radius, length) = Scaled(scale);
+        return new ColliderCapsuleShape(this, radius, length);
+    }
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        var capsule = (CapsuleShape)shape;
+        (capsule.Radius, capsule.Length) = Scaled(scale);
+    }
+
+    private (float Radius, float Length) Scaled(Vector3 scale)
+    {
         float r = MathF.Max(Radius * MaxAbs(scale.X, scale.Z), 1e-3f);
-        float h = Height * MathF.Abs(scale.Y);
-        return new ColliderCapsuleShape(this, r, MathF.Max(h - 2 * r, 1e-3f));
+        return (r, MathF.Max(Height * MathF.Abs(scale.Y) - 2 * r, 1e-3f));
     }
 }

@@ -15,8 +15,16 @@ public sealed class CylinderCollider : PhysicsCollider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        float r = MathF.Max(Radius * MaxAbs(scale.X, scale.Z), 1e-3f);
-        float h = MathF.Max(Height * MathF.Abs(scale.Y), 1e-3f);
-        return new ColliderCylinderShape(this, h, r);
+        var (height, radius) = Scaled(scale);
+        return new ColliderCylinderShape(this, height, radius);
     }
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        var cylinder = (CylinderShape)shape;
+        (cylinder.Height, cylinder.Radius) = Scaled(scale);
+    }
+
+    private (float Height, float Radius) Scaled(Vector3 scale) =>
+        (MathF.Max(Height * MathF.Abs(scale.Y), 1e-3f), MathF.Max(Radius * MaxAbs(scale.X, scale.Z), 1e-3f));
 }

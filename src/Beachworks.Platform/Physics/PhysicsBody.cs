@@ -23,6 +23,9 @@ internal sealed class PhysicsBody
     public Vector3 LastPosition;
     public Quaternion LastRotation;
     public bool Moving;
+    public bool AwakeBeforeStep;
+    // The owner's scale when its colliders were last placed.
+    public Vector3 OwnerScale = Vector3.One;
 
     /// <summary>
     /// Where the solid colliders' mass centre sits in the owner's frame. Jitter turns a body about its

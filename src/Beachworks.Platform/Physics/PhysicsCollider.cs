@@ -21,6 +21,8 @@ public abstract class PhysicsCollider : Collider
     internal Vector3 PlacedOffset;
     internal Quaternion PlacedTurn = Quaternion.Identity;
     internal Vector3 PlacedScale = Vector3.One;
+    // The sum of the transform versions from this object up to its body's owner when last placed.
+    internal int PlacedStamp;
     internal PhysicsBody? Body;
     internal RigidBodyShape? Shape;
 
@@ -42,14 +44,20 @@ public abstract class PhysicsCollider : Collider
     /// <summary>The shape at the body's origin, sized for this object's scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    /// <summary>The shape placed at the given offset and turn inside its body.</summary>
-    internal RigidBodyShape CreatePlacedShape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    /// <summary>Sets the size of a shape made by <see cref="CreateShape"/> for a new scale.</summary>
+    internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>
+    /// The shape placed at the given offset and turn inside its body; a moving part always gets an
+    /// offset shape, so it can be re-placed in place later.
+    /// </summary>
+    internal RigidBodyShape CreatePlacedShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movingPart)
     {
         BuiltSize = SizeSettings;
         BuiltCenter = Center;
         BuiltTrigger = IsTrigger;
         var shape = CreateShape(scale);
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return shape;
+        if (!movingPart && offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return shape;
         var orientation = JMatrix.CreateFromQuaternion(rotation);
         return new ColliderOffsetShape(this, shape, offset, orientation);
     }

@@ -12,9 +12,9 @@ public sealed class SphereCollider : PhysicsCollider
 
     internal override Vector3 LocalBoundsSize => new(2 * Radius);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        float s = MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));
-        return new ColliderSphereShape(this, MathF.Max(Radius * s, 1e-3f));
-    }
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new ColliderSphereShape(this, Scaled(scale));
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = Scaled(scale);
+
+    private float Scaled(Vector3 scale) => MathF.Max(Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z)), 1e-3f);
 }

@@ -92,6 +92,14 @@ public sealed class Camera : Component
         return best;
     }
 
+    /// <summary>A window point (pixels, y down) in viewport space: x and y in 0..1 from the bottom left; z is kept.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+    {
+        var size = Engine.Screen;
+        float width = MathF.Max(size.Width, 1), height = MathF.Max(size.Height, 1);
+        return new Vector3(screen.X / width, 1f - screen.Y / height, screen.Z);
+    }
+
     /// <summary>A world point in viewport space: x and y in 0..1 from the bottom left, z the distance.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world, float aspect)
     {

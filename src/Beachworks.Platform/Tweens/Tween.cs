@@ -203,13 +203,16 @@ public sealed class MoveTween : Tween
     }
 }
 
-/// <summary>Moves a transform by an offset along its own axes (read at the start).</summary>
+/// <summary>
+/// Moves a transform by an offset along its own axes (read at the start). Each step adds only its own
+/// share of the movement, so moves that overlap, and anything else moving the object, add up.
+/// </summary>
 public sealed class MoveByTween : Tween
 {
     private readonly Transform _transform;
     private readonly Vector3 _by;
-    private Vector3 _from;
     private Vector3 _worldOffset;
+    private float _applied;
 
     internal MoveByTween(Transform transform, Vector3 by, float duration, Ease ease)
         : base(transform.SceneObject, duration, ease)
@@ -218,13 +221,13 @@ public sealed class MoveByTween : Tween
         _by = by;
     }
 
-    protected override void Begin()
-    {
-        _from = _transform.Position;
-        _worldOffset = _transform.TransformDirection(_by);
-    }
+    protected override void Begin() => _worldOffset = _transform.TransformDirection(_by);
 
-    protected override void Apply(float eased) => _transform.Position = _from + _worldOffset * eased;
+    protected override void Apply(float eased)
+    {
+        _transform.Position += _worldOffset * (eased - _applied);
+        _applied = eased;
+    }
 }
 
 /// <summary>Turns a transform to Euler angles the shortest way, in world or local space.</summary>

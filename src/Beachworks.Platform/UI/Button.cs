@@ -4,7 +4,9 @@ namespace Beachworks.Platform;
 /// A tappable widget. A tap (pointer down and up on the same button) raises <see cref="OnClick"/>;
 /// pointer down and up raise their own events (hoist buttons). A button reacts only while it is
 /// interactable, active, enabled and on an enabled canvas; otherwise it still catches the pointer
-/// but ignores it, and tints its target graphic with <see cref="DisabledColor"/>.
+/// but ignores it, and tints its target graphic with <see cref="DisabledColor"/>. Keys and pad
+/// buttons bound to it hold it as a finger would: pointer down when pressed, pointer up and a tap
+/// when released.
 /// </summary>
 public sealed class Button : Component
 {
@@ -24,6 +26,15 @@ public sealed class Button : Component
         get => _targetGraphic is { Removed: false } ? _targetGraphic : _targetGraphic = SceneObject.GetComponent<UiGraphic>();
         set => _targetGraphic = value;
     }
+
+    /// <summary>Keys that hold the button while they are held (a hoist button held by a key).</summary>
+    public List<Key> Keys { get; } = new();
+
+    /// <summary>Pad buttons that hold the button while they are held.</summary>
+    public List<PadButton> PadButtons { get; } = new();
+
+    // Held by one of its keys or pad buttons rather than by the pointer.
+    internal bool KeyHeld;
 
     public UiEvent OnClick { get; } = new();
     public UiEvent OnPointerDown { get; } = new();
@@ -64,5 +75,43 @@ public sealed class Button : Component
         OnClick.CopyFrom(other.OnClick);
         OnPointerDown.CopyFrom(other.OnPointerDown);
         OnPointerUp.CopyFrom(other.OnPointerUp);
+        Keys.AddRange(other.Keys);
+        PadButtons.AddRange(other.PadButtons);
+    }
+
+    protected internal override void RemapReferences(IReadOnlyDictionary<object, object> map)
+    {
+        base.RemapReferences(map);
+        OnClick.Remap(map);
+        OnPointerDown.Remap(map);
+        OnPointerUp.Remap(map);
+    }
+
+    internal bool HasBindings => Keys.Count > 0 || PadButtons.Count > 0;
+
+    internal bool BindingHeld(Input input)
+    {
+        for (int i = 0; i < Keys.Count; i++)
+        {
+            if (input.GetKey(Keys[i])) return true;
+        }
+        for (int i = 0; i < PadButtons.Count; i++)
+        {
+            if (input.GetPadButton(PadButtons[i])) return true;
+        }
+        return false;
+    }
+
+    internal bool BindingDown(Input input)
+    {
+        for (int i = 0; i < Keys.Count; i++)
+        {
+            if (input.GetKeyDown(Keys[i])) return true;
+        }
+        for (int i = 0; i < PadButtons.Count; i++)
+        {
+            if (input.GetPadButtonDown(PadButtons[i])) return true;
+        }
+        return false;
     }
 }

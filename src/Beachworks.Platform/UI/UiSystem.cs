@@ -16,6 +16,8 @@ public sealed class UiSystem : EngineSystem
     private readonly List<UiGraphic> _drawList = new();
     private readonly List<UiRect> _hitList = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<Button> _keyHeld = new();
+    private readonly List<Button> _keyCandidates = new();
     private readonly List<GuiLabel> _guiLabels = new();
     private long _canvasCount;
     private bool _pressStartedOnUi;
@@ -270,7 +272,7 @@ public sealed class UiSystem : EngineSystem
         if (input.PointerDown)
         {
             _pressStartedOnUi = hit is not null;
-            if (over is not null && over.IsInteractable)
+            if (over is not null && over.IsInteractable && !over.KeyHeld)
             {
                 PressedButton = over;
                 over.IsPressed = true;
@@ -292,7 +294,47 @@ public sealed class UiSystem : EngineSystem
                 if (pressed == over && pressed.IsInteractable) pressed.OnClick.Invoke(pressed);
             }
         }
+        PressByKeys(input);
         RefreshTints();
+    }
+
+    /// <summary>
+    /// Keys and pad buttons bound to on-screen buttons hold them as a finger does: pointer down when
+    /// pressed, pointer up and a tap when released. A button hidden or switched off while held gets
+    /// its pointer-up (no tap), so a held hoist never sticks.
+    /// </summary>
+    private void PressByKeys(Input input)
+    {
+        for (int i = _keyHeld.Count - 1; i >= 0; i--)
+        {
+            if (i >= _keyHeld.Count) continue;
+            var b = _keyHeld[i];
+            bool held = b.BindingHeld(input);
+            bool usable = !b.SceneObject.IsDestroyed && b.IsInteractable;
+            if (held && usable) continue;
+            _keyHeld.RemoveAt(i);
+            b.KeyHeld = false;
+            b.IsPressed = false;
+            if (!b.SceneObject.IsDestroyed) b.OnPointerUp.Invoke(b);
+            if (!held && usable) b.OnClick.Invoke(b);
+        }
+        // Handlers may lay the UI out again, so the buttons to press are picked before any is told.
+        _keyCandidates.Clear();
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.HasBindings && !b.KeyHeld && b != PressedButton && b.IsInteractable && b.BindingDown(input)) _keyCandidates.Add(b);
+        }
+        for (int i = 0; i < _keyCandidates.Count; i++)
+        {
+            var b = _keyCandidates[i];
+            if (b.KeyHeld || !b.IsInteractable) continue;
+            b.KeyHeld = true;
+            b.IsPressed = true;
+            _keyHeld.Add(b);
+            b.OnPointerDown.Invoke(b);
+        }
+        _keyCandidates.Clear();
     }
 
     private void SetHovered(Button? button)
@@ -324,6 +366,12 @@ public sealed class UiSystem : EngineSystem
     {
         if (PressedButton is { } b) b.IsPressed = false;
         PressedButton = null;
+        foreach (var held in _keyHeld)
+        {
+            held.KeyHeld = false;
+            held.IsPressed = false;
+        }
+        _keyHeld.Clear();
         SetHovered(null);
     }
 }

@@ -24,7 +24,7 @@ public sealed class VehicleController : Behaviour
     public float Mass = 1500f;
     /// <summary>Boost multiplies acceleration and top speed.</summary>
     public float BoostFactor = 1.5f;
-    /// <summary>Deceleration when coasting, in metres per second squared.</summary>
+    /// <summary>Deceleration when coasting, in metres per second squared (heavy machines brake on their engine).</summary>
     public float RollingResistance = 0.6f;
     /// <summary>How quickly sideways slip is taken out, per second; the handbrake lowers it.</summary>
     public float Grip = 10f;
@@ -42,7 +42,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>Per second, of the velocity lost to the water.</summary>
     public float WaterDrag = 0.6f;
 
-    /// <summary>When false the inputs are frozen at their last values and new ones are ignored.</summary>
+    /// <summary>
+    /// When false the machine brakes to a stop (throttle 0, full brake, wheel straight) and new inputs
+    /// are ignored; the inputs last written stay stored and drive it again once control is back.
+    /// </summary>
     public bool IsPlayerControlled = true;
 
     private float _throttle;
@@ -151,10 +154,12 @@ public sealed class VehicleController : Behaviour
         switch (preset)
         {
             case VehiclePreset.Bulldozer:
-                Set(VehicleKind.Land, maxKmh: 18, reverseKmh: 8, accel: 2.5f, brake: 8, turn: 45, mass: 12000, size: new Vector3(3, 1.6f, 4.5f));
+                Set(VehicleKind.Land, maxKmh: 18, reverseKmh: 8, accel: 2.5f, brake: 8, turn: 45, mass: 12000, size: new Vector3(3, 1.6f, 4.5f),
+                    coast: HeavyEngineBraking);
                 break;
             case VehiclePreset.Loader:
-                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 10, accel: 3f, brake: 9, turn: 50, mass: 9000, size: new Vector3(2.6f, 1.6f, 5f));
+                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 10, accel: 3f, brake: 9, turn: 50, mass: 9000, size: new Vector3(2.6f, 1.6f, 5f),
+                    coast: HeavyEngineBraking);
                 break;
             case VehiclePreset.Jeep:
                 Set(VehicleKind.Land, maxKmh: 80, reverseKmh: 25, accel: 7f, brake: 16, turn: 75, mass: 1400, size: new Vector3(1.9f, 1.2f, 4f));
@@ -171,7 +176,11 @@ public sealed class VehicleController : Behaviour
         }
     }
 
-    private void Set(VehicleKind kind, float maxKmh, float reverseKmh, float accel, float brake, float turn, float mass, Vector3 size)
+    // A bulldozer or loader let go at 18 km/h (5 m/s) stops within 2.5 m, as heavy machines do.
+    private const float HeavyEngineBraking = 5f;
+
+    private void Set(VehicleKind kind, float maxKmh, float reverseKmh, float accel, float brake, float turn, float mass, Vector3 size,
+        float coast = 0.6f)
     {
         Kind = kind;
         MaxSpeedKmh = maxKmh;
@@ -181,6 +190,7 @@ public sealed class VehicleController : Behaviour
         TurnRate = turn;
         Mass = mass;
         Size = size;
+        RollingResistance = coast;
         if (_body is not null) _body.Mass = mass;
     }
 
@@ -286,19 +296,25 @@ public sealed class VehicleController : Behaviour
         var flat = new Vector3(v.X, 0, v.Z);
         var side = flat - heading * forward;
 
-        float boost = _boost ? BoostFactor : 1f;
+        // A machine with no driver stops; what the player last wrote waits for control to come back.
+        bool driven = IsPlayerControlled;
+        float throttle = driven ? _throttle : 0f;
+        float brake = driven ? _brake : 1f;
+        float steering = driven ? _steering : 0f;
+        bool handbrake = driven && _handbrake;
+        float boost = driven && _boost ? BoostFactor : 1f;
         float top = MaxSpeedKmh / 3.6f * boost;
         float reverseTop = ReverseSpeedKmh / 3.6f;
         float change = 0;
-        if (_throttle > 0.001f)
+        if (throttle > 0.001f)
         {
-            if (forward < -0.3f) change += BrakeForce * _throttle * dt;
-            else change += Push(forward, top * _throttle, Acceleration * boost * _throttle, dt);
+            if (forward < -0.3f) change += BrakeForce * throttle * dt;
+            else change += Push(forward, top * throttle, Acceleration * boost * throttle, dt);
         }
-        else if (_throttle < -0.001f)
+        else if (throttle < -0.001f)
         {
-            if (forward > 0.3f) change -= BrakeForce * -_throttle * dt;
-            else change -= Push(-forward, reverseTop * -_throttle, Acceleration * -_throttle, dt);
+            if (forward > 0.3f) change -= BrakeForce * -throttle * dt;
+            else change -= Push(-forward, reverseTop * -throttle, Acceleration * -throttle, dt);
         }
         else
         {
@@ -306,12 +322,12 @@ public sealed class VehicleController : Behaviour
         }
         // Pulling back brakes while the machine still rolls forward and reverses once it has stopped,
         // so a brake that comes with a negative throttle does not hold a reversing machine.
-        bool reversing = _throttle < -0.001f && forward <= 0.3f;
-        float braking = (reversing ? 0f : BrakeForce * _brake) + (_handbrake ? BrakeForce * 0.7f : 0f);
+        bool reversing = throttle < -0.001f && forward <= 0.3f;
+        float braking = (reversing ? 0f : BrakeForce * brake) + (handbrake ? BrakeForce * 0.7f : 0f);
         float after = forward + change;
         if (braking > 0) after -= Toward0(after, braking * dt);
 
-        float grip = _handbrake ? HandbrakeGrip : Grip;
+        float grip = handbrake ? HandbrakeGrip : Grip;
         var newSide = side * MathF.Max(0, 1f - grip * dt);
         var newFlat = heading * after + newSide;
 
@@ -319,7 +335,7 @@ public sealed class VehicleController : Behaviour
         float speed = MathF.Abs(after);
         float fade = Math.Clamp(speed / MathF.Max(FullTurnSpeedKmh / 3.6f, 0.1f), 0f, 1f);
         float ease = 1f - 0.35f * Math.Clamp(speed / MathF.Max(top, 0.1f), 0f, 1f);
-        float yaw = _steering * TurnRate * Euler.DegToRad * fade * ease * MathF.Sign(after);
+        float yaw = steering * TurnRate * Euler.DegToRad * fade * ease * MathF.Sign(after);
         var up = Vector3.UnitY;
         var w = _body.AngularVelocity;
         var turning = w - up * Vector3.Dot(w, up) + up * yaw;

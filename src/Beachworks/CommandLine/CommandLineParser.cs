@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beachworks.Game.Content;
 
 namespace Beachworks.Desktop;
 
@@ -8,19 +9,28 @@ public static class CommandLineParser
     /// <summary>Exit code for unknown or bad arguments.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The latest a screenshot may be asked for: a day.</summary>
+    public const int MaxAfterSeconds = 86400;
+
     public const string Usage = """
         Usage: Beachworks [options]
 
           --help                  show this help and exit
+          --version               show the game's version and exit
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
-          --level N               start at level N (1 or more)
+          --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
           --after SECONDS         when to take that screenshot (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
           --tap NAME              tap the button of that name when it shows (may be given more than once)
+          --autoplay              the level's autoplay player plays it (in the window, to watch it won)
+          --headless              with --autoplay: no window, as fast as the processor allows, log to
+                                  standard output; progress is not kept. Exits 0 when the level is
+                                  complete, 3 on game over, 4 at the time limit or without a player
+          --limit SECONDS         end a headless run after this much game time (default 900)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -30,7 +40,7 @@ public static class CommandLineParser
     {
         error = null;
         var options = new StartOptions();
-        bool sawAfter = false;
+        bool sawAfter = false, sawLimit = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -39,11 +49,14 @@ public static class CommandLineParser
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
                     break;
                 case "--data-dir":
-                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var dir, out error) || !NotBlank(arg, dir, out error)) return null;
                     options = options with { DataDirectory = dir };
                     break;
                 case "--scene":
@@ -52,9 +65,10 @@ public static class CommandLineParser
                     break;
                 case "--level":
                     if (!TakeValue(args, ref i, arg, out var levelText, out error)) return null;
-                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ||
+                        level < 1 || level > MainMenuScene.LevelCount)
                     {
-                        error = $"--level needs a whole number of 1 or more, not '{levelText}'.";
+                        error = $"--level needs a whole number from 1 to {MainMenuScene.LevelCount}, not '{levelText}'.";
                         return null;
                     }
                     options = options with { Level = level };
@@ -64,15 +78,15 @@ public static class CommandLineParser
                     options = options with { Taps = [.. options.Taps, tap!] };
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var file, out error) || !NotBlank(arg, file, out error)) return null;
                     options = options with { ScreenshotFile = file };
                     break;
                 case "--after":
                     if (!TakeValue(args, ref i, arg, out var afterText, out error)) return null;
                     if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) ||
-                        !float.IsFinite(after) || after < 0)
+                        !float.IsFinite(after) || after < 0 || after > MaxAfterSeconds)
                     {
-                        error = $"--after needs a number of seconds (0 or more), not '{afterText}'.";
+                        error = $"--after needs a number of seconds from 0 to {MaxAfterSeconds} (a day), not '{afterText}'.";
                         return null;
                     }
                     options = options with { ScreenshotAfterSeconds = after };
@@ -87,6 +101,23 @@ public static class CommandLineParser
                     }
                     options = options with { Width = w, Height = h };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--limit":
+                    if (!TakeValue(args, ref i, arg, out var limitText, out error)) return null;
+                    if (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out float limit) ||
+                        !float.IsFinite(limit) || limit <= 0)
+                    {
+                        error = $"--limit needs a number of seconds above 0, not '{limitText}'.";
+                        return null;
+                    }
+                    options = options with { LimitSeconds = limit };
+                    sawLimit = true;
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'. Try --help.";
                     return null;
@@ -97,7 +128,18 @@ public static class CommandLineParser
             error = "--after only goes with --screenshot FILE.";
             return null;
         }
+        if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
+        else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
+        else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        if (error is not null) return null;
         return options;
+    }
+
+    /// <summary>A path of only spaces would make a folder or file of that name.</summary>
+    private static bool NotBlank(string name, string value, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not a blank one." : null;
+        return error is null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
+    private int _triangles;
 
     public SceneRenderer(Engine engine)
     {
@@ -47,6 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the last frame, the sky's included.</summary>
+    public int DrawnTriangles { get; private set; }
 
     public void AddPass(IWorldPass pass) => _passes.Add(pass);
 
@@ -70,6 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _sky.Draw(View.Position, far * 0.5f, sky, Sun);
+        _triangles = _sky.Triangles;
         _shader.SetFrame(Sun, View.Position);
         _engine.FindObjectsOfType(_renderers);
         _transparent.Clear();
@@ -94,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drawn++;
         }
         DrawnMeshes = drawn;
+        DrawnTriangles = _triangles;
 
         for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(this);
 
@@ -128,7 +134,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rl = MaterialFor(material.Texture);
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         _shader.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
-        Raylib.DrawMesh(_meshes[kind], rl, Matrix4x4.Transpose(world));
+        var mesh = _meshes[kind];
+        _triangles += mesh.TriangleCount;
+        Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(world));
     }
 
     /// <summary>Keeps the see-through list ordered far to near (insertion: the list is short and nothing is allocated).</summary>

@@ -60,6 +60,8 @@ internal sealed unsafe class SkyDome : IDisposable
         _material.Shader = _shader;
     }
 
+    public int Triangles => _sphere.TriangleCount;
+
     /// <summary>Inside the 3D view, before anything else.</summary>
     public void Draw(Vector3 viewPosition, float farClip, PlatformColor background, in SunState sun)
     {

@@ -227,7 +227,8 @@ public sealed class ModelTests
         int count = 0;
         var names = new HashSet<string>();
         Count(beach.Transform, ref count, names);
-        Assert.InRange(count, 100, 450);
+        // The road's cars and the planters by the huts come on top of the resort itself.
+        Assert.InRange(count, 100, 640);
         Assert.Equal(BeachLayout.Default.Palms.Length, beach.Transform.Find("Palms")!.ChildCount);
         Assert.Equal(BeachLayout.Default.Huts.Length, beach.Transform.Find("Huts")!.ChildCount);
         Assert.NotNull(beach.Transform.Find("Sun")!.SceneObject.GetComponent<DirectionalLight>());

@@ -6,47 +6,11 @@ using Xunit.Abstractions;
 namespace Beachworks.Game.Tests.Playthrough;
 
 /// <summary>
-/// Level 1 in the real game-play scene, played by a scripted driver that only moves the rig's drive
-/// axes and taps the on-screen buttons; it reads positions as a player reads the screen.
+/// Level 1 in the real game-play scene, played by autoplay players that only move the rig's drive
+/// axes and tap the on-screen buttons; they read positions as a player reads the screen.
 /// </summary>
 public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
 {
-    private sealed class Driver(HeadlessHost host, Transform machine)
-    {
-        private readonly ControlRig _rig = host.Engine.System<ControlRig>();
-
-        public void Steer(float steer, float gas)
-        {
-            _rig.SetAxis(ControlBindings.Horizontal, steer);
-            _rig.SetAxis(ControlBindings.Vertical, gas);
-        }
-
-        /// <summary>Steering towards a point ahead (or behind, when reversing) along a lane.</summary>
-        public float SteerTowards(Vector3 point, bool reversing = false)
-        {
-            var local = machine.InverseTransformPoint(point);
-            if (reversing) local = new Vector3(-local.X, local.Y, -local.Z);
-            float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
-            return Math.Clamp(angle / 0.5f * (reversing ? -1 : 1), -1, 1);
-        }
-
-        public Vector3 Position => machine.Position;
-
-        /// <summary>Drives while the condition fails, steering to the moving aim point; false when stuck too long.</summary>
-        public bool DriveUntil(Func<bool> done, Func<Vector3> aim, float gas, float timeout)
-        {
-            double end = host.Time.RealTimePrecise + timeout;
-            while (!done())
-            {
-                if (host.Time.RealTimePrecise > end) return false;
-                Steer(SteerTowards(aim(), gas < 0), gas);
-                host.Frame();
-            }
-            Steer(0, 0);
-            return true;
-        }
-    }
-
     private static HeadlessHost StartLevelOne(out Transform dozer)
     {
         var host = new HeadlessHost(frameSeconds: 1f / 50f);
@@ -61,33 +25,23 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         return host;
     }
 
-    [Fact]
-    public void A_player_pushes_the_crates_into_the_zone_completes_level_one_and_opens_level_two()
+    [Theory]
+    [InlineData(1f / 50f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    public void Its_autoplay_player_pushes_the_crates_into_the_zone_completes_level_one_and_opens_level_two(float frameSeconds)
     {
-        using var host = StartLevelOne(out var dozer);
-        var driver = new Driver(host, dozer);
-        host.Until(() => host.Engine.Find("BladeDown")?.GetComponent<Button>()?.IsInteractable == true, 15, "the controls after the intro");
-        host.Until(() => host.Engine.Find("FadeScreen") is null, 3, "the fade after the intro");
-        Assert.True(host.Click(host.Engine.Find("BladeDown")!.GetComponent<Button>()!));
-        host.Advance(2);
-
-        var zone = LevelOne.Layout.DropZone;
-        foreach (float lane in new[] { 0f, -5f, 5f })
-        {
-            // Back off straight, swing onto the lane well behind the crates, then push along it.
-            driver.DriveUntil(() => driver.Position.Z <= -22, () => new Vector3(driver.Position.X, 0, driver.Position.Z - 8), -1, 25);
-            driver.DriveUntil(() => driver.Position.Z >= -6, () => new Vector3(lane, 0, driver.Position.Z + 10), 0.6f, 25);
-            driver.DriveUntil(() => driver.Position.Z >= zone.Z - 6, () => new Vector3(lane, 0, driver.Position.Z + 8), 0.8f, 30);
-            output.WriteLine($"lane {lane}: dozer at {driver.Position}, bar {host.Engine.Find("Percent")?.GetComponent<Text>()?.Content}");
-            if (host.Log.Contains("Level Complete Fun")) break;
-        }
+        using var host = new HeadlessHost(frameSeconds: frameSeconds);
+        var outcome = AutoplayRun.Play(host, 1);
         foreach (var c in host.Engine.FindAllWithTag("PickAble")) output.WriteLine($"crate {c.Transform.Position}");
+        output.WriteLine($"{outcome} after {host.Time.RealTime:F0} s of play, bar {host.Engine.FindIncludingInactive("Percent")?.GetComponent<Text>()?.Content}");
 
+        Assert.Equal(AutoplayOutcome.Won, outcome);
         Assert.Contains("Level Complete Fun", host.Log.Lines);
-        output.WriteLine($"completed after {host.Time.RealTime:F0} s of play");
-        host.Until(() => host.Engine.Find("LevelComplete") is not null, 5, "the level-complete panel");
-        Assert.Equal(2, Preferences.Instance.LevelUnlock);
         Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
+        Assert.Equal(2, Preferences.Instance.LevelUnlock);
+        // Every crate is still on the beach, none thrown under it or into the sea.
+        Assert.All(host.Engine.FindAllWithTag("PickAble"), c => Assert.InRange(c.Transform.Position.Y, 0.5f, 3f));
     }
 
     [Fact]
@@ -102,19 +56,33 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
     }
 
+    /// <summary>A player that rounds the crates and the sand on the right and heads for the water.</summary>
+    private sealed class SeaBound : LevelAutoplay
+    {
+        public override int Level => 1;
+
+        public Transform? Dozer { get; private set; }
+
+        public override System.Collections.IEnumerator Play(AutoplayContext play)
+        {
+            yield return play.WaitUntil(() => play.Find("AllControls") is not null, 15);
+            var dozer = Dozer = play.Find("Buildozer")!.Transform;
+            yield return play.Drive(dozer, () => dozer.Position.Z <= -24, () => new Vector3(0, 0, dozer.Position.Z - 8), -1, 25);
+            yield return play.Drive(dozer, () => dozer.Position.X >= 19, () => new Vector3(24, 0, -26), 1, 30);
+            yield return play.Drive(dozer, () => false, () => new Vector3(21, 0, dozer.Position.Z + 8), 1, 60);
+        }
+    }
+
     [Fact]
     public void Driving_into_the_sea_edge_ends_the_run()
     {
-        using var host = StartLevelOne(out var dozer);
-        var driver = new Driver(host, dozer);
-        host.Until(() => host.Engine.Find("AllControls") is not null, 15, "the controls after the intro");
-        // Back away, round the crates and the sand on the right, and head for the water.
-        driver.DriveUntil(() => driver.Position.Z <= -24, () => new Vector3(0, 0, driver.Position.Z - 8), -1, 25);
-        driver.DriveUntil(() => driver.Position.X >= 19, () => new Vector3(24, 0, -26), 1, 30);
-        bool reached = driver.DriveUntil(() => host.Log.Contains("Game Over Fun"), () => new Vector3(21, 0, driver.Position.Z + 8), 1, 60);
-        output.WriteLine($"dozer at {driver.Position}");
-        Assert.True(reached);
-        host.Until(() => host.Engine.Find("GameOver") is not null, 2, "the game-over panel");
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        var player = new SeaBound();
+        var outcome = AutoplayRun.Play(host, 1, player, limitSeconds: 150);
+        output.WriteLine($"dozer at {player.Dozer?.Position}");
+        Assert.Equal(AutoplayOutcome.Lost, outcome);
+        Assert.Contains("Game Over Fun", host.Log.Lines);
         Assert.DoesNotContain("Level Complete Fun", host.Log.Lines);
+        Assert.Equal(1, Preferences.Instance.LevelUnlock);
     }
 }

@@ -74,6 +74,8 @@ public sealed class ShellPlaythroughTests : IDisposable
             host.Until(() => host.Engine.Find("FadeScreen") is null, 5, "the fade to lift");
             Press(host, "Pause");
             Assert.Equal(0, host.Engine.Time.TimeScale);
+            // The second interstitial request of this run: an ad covers the pause panel until closed.
+            if (host.Engine.Find("CloseAd") is not null) Press(host, "CloseAd");
             Press(host, "Menu");
             WaitForScene(host, GameScenes.MainMenu);
             Assert.Equal(1, host.Engine.Time.TimeScale);
@@ -89,6 +91,23 @@ public sealed class ShellPlaythroughTests : IDisposable
             Assert.True(ButtonNamed(again, "Level2").IsInteractable);
             Assert.Equal(2, Preferences.Instance.Level);
         }
+    }
+
+    [Fact]
+    public void Loading_the_game_play_scene_again_adds_no_key_bindings()
+    {
+        using var host = Launch();
+        var rig = host.Engine.System<ControlRig>();
+        int Bindings() => rig.Axes.Sum(a => a.BindingCount) + rig.Buttons.Sum(b => b.BindingCount);
+        int[] counts = new int[3];
+        for (int i = 0; i < counts.Length; i++)
+        {
+            host.Engine.Scenes.LoadScene(GameScenes.GamePlay);
+            WaitForScene(host, GameScenes.GamePlay);
+            counts[i] = Bindings();
+        }
+        Assert.Equal(counts[0], counts[2]);
+        Assert.True(rig.GetAxis("CranBodyHor") == 0 && rig.HasAxis("CranBodyHor"));
     }
 
     [Fact]

@@ -84,11 +84,16 @@ public sealed class LevelRunTests
     [InlineData(0, 1)]
     [InlineData(11, 10)]
     [InlineData(-5, 1)]
-    public void A_stored_level_outside_the_game_plays_the_nearest_level(int stored, int played)
+    public void A_stored_level_outside_the_game_plays_the_nearest_level_and_the_store_is_repaired(int stored, int played)
     {
-        var f = new LevelRunFixture(level: stored, unlocked: 10);
+        var f = new LevelRunFixture(level: stored, unlocked: played);
         Assert.True(f.Root(played).ActiveSelf);
         Assert.Equal(played, f.Levels.curLevel);
+        // Missions tell which level runs by the stored value, so it must name the level shown.
+        Assert.Equal(played, Preferences.Instance.Level);
+        f.Manager.LevelComplete();
+        f.Host.Advance(3.1f);
+        Assert.Equal(Math.Min(played + 1, 10), Preferences.Instance.LevelUnlock);
     }
 
     [Fact]
@@ -148,6 +153,29 @@ public sealed class LevelRunTests
         Assert.True(f.Complete.ActiveSelf);
         Assert.Equal(nextShown, f.Next.ActiveSelf);
         Assert.False(f.Controls.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("over, pause")]
+    [InlineData("pause, over")]
+    [InlineData("complete, wait, pause")]
+    public void Once_a_run_has_ended_pause_does_nothing_and_the_ending_panel_stays_usable(string steps)
+    {
+        var f = new LevelRunFixture(level: 2, unlocked: 2);
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "over": f.Manager.GameOver(); break;
+                case "complete": f.Manager.LevelComplete(); break;
+                case "wait": f.Host.Advance(3.1f); break;
+                case "pause": f.Manager.btn_pause(); break;
+            }
+        }
+        f.Host.Frames(1);
+        Assert.False(f.Pause.ActiveSelf);
+        Assert.Equal(1, f.Host.Time.TimeScale);
+        Assert.True(f.Over.ActiveSelf || f.Complete.ActiveSelf);
     }
 
     [Fact]

@@ -103,6 +103,44 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void Previous_tapped_during_a_next_move_leaves_the_strip_on_the_page_the_count_names()
+    {
+        var p = Build(10);
+        var s = p.Selection;
+        s.BtnNext();
+        p.Host.Advance(2.05f);
+        s.BtnNext();
+        p.Host.Advance(0.3f);
+        s.BtnPrevious();
+        p.Host.Advance(3);
+        Assert.Equal(2, s.Page);
+        Assert.Equal(1683 - 1700, p.Strip.Transform.Position.X, 0);
+        s.BtnNext();
+        p.Host.Advance(3);
+        Assert.Equal(1683 - 2 * 1700, p.Strip.Transform.Position.X, 0);
+    }
+
+    [Fact]
+    public void Leaving_during_a_page_move_and_coming_back_finds_arrows_that_match_the_page()
+    {
+        var p = Build(10);
+        var s = p.Selection;
+        (bool, bool) Arrows() => (s.next!.Interactable, s.previous!.Interactable);
+        s.BtnNext();
+        p.Host.Advance(1);
+        // Back hides the panel, which stops the routine that would enable the arrows.
+        s.SceneObject.SetActive(false);
+        p.Host.Advance(3);
+        s.SceneObject.SetActive(true);
+        p.Host.Frames(1);
+        Assert.Equal(2, s.Page);
+        Assert.Equal((true, true), Arrows());
+        s.BtnNext();
+        p.Host.Advance(3);
+        Assert.Equal((false, true), Arrows());
+    }
+
+    [Fact]
     public void Choosing_a_level_stores_it_at_once_and_loads_the_loading_scene_2_s_later()
     {
         var p = Build(5);
@@ -261,7 +299,7 @@ public sealed class SdkSingletonTests
         Assert.Same(first, KreloSdk.Instance);
         Assert.Single(host.Engine.FindObjectsOfType<KreloSdk>(includeInactive: true));
         Assert.Equal(3, KreloSdk.Instance!.adSequences[0].Count);
-        Assert.Equal(host.Engine.Device.ApplicationIdentifier, first.bundleIdentifier);
+        Assert.Equal(host.Engine.Device.ApplicationIdentifier, first.BundleIdentifier);
     }
 
     private sealed class AsksFirst : Behaviour
@@ -272,7 +310,7 @@ public sealed class SdkSingletonTests
         protected override void Awake()
         {
             Seen = KreloSdk.Instance;
-            IdentifierSeen = Seen?.bundleIdentifier;
+            IdentifierSeen = Seen?.BundleIdentifier;
         }
     }
 

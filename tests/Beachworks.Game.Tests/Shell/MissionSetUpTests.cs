@@ -143,6 +143,23 @@ public sealed class MissionSetUpTests
         Assert.Equal(0, l.Objects["panelChild"].Transform.LocalPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(11.2f)]
+    public void Start_pressed_during_mission_1_s_intro_still_hands_over_a_briefing_with_its_text(float pressedAt)
+    {
+        var l = Build(Mission.Mission1);
+        l.Host.Advance(pressedAt);
+        l.Ai.StartMission();
+        l.Host.Advance(12.5f - pressedAt);
+        Assert.True(l.Objects["missionPanel"].ActiveInHierarchy);
+        Assert.Equal("Clear the ground", l.Story.Content);
+        Assert.Equal(0, l.Objects["panelChild"].Transform.LocalPosition.X, 2);
+        l.Ai.StartMission();
+        l.Host.Advance(0.6f);
+        Assert.False(l.Objects["missionPanel"].ActiveSelf);
+    }
+
     [Fact]
     public void Starting_during_a_pause_resumes_and_gives_the_controls_back_at_once()
     {

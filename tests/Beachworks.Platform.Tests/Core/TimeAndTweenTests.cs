@@ -189,4 +189,19 @@ public sealed class TimeAndTweenTests
         SceneGraphTests.AssertClose(new Vector3(10, 0, 0), o.Transform.Position);
         Assert.True(by.IsDone);
     }
+    [Fact]
+    public void A_relative_move_adds_its_own_movement_to_whatever_else_moves_the_object()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.05f);
+        var o = new SceneObject("strip");
+        o.Transform.Position = new Vector3(100, 0, 0);
+        o.Transform.TweenMoveBy(new Vector3(-30, 0, 0), 2);
+        host.Advance(0.5f);
+        // A second move starts while the first runs, and the object is also pushed directly.
+        o.Transform.TweenMoveBy(new Vector3(30, 0, 0), 1.8f);
+        host.Advance(0.3f);
+        o.Transform.Position += new Vector3(0, 5, 0);
+        host.Advance(3);
+        SceneGraphTests.AssertClose(new Vector3(100, 5, 0), o.Transform.Position);
+    }
 }

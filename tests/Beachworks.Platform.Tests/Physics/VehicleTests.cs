@@ -86,26 +86,70 @@ public sealed class VehicleTests
         Assert.True(crate.Transform.Position.Z > 12f, $"crate at {crate.Transform.Position}");
     }
 
-    [Fact]
-    public void Without_player_control_the_vehicle_keeps_its_last_inputs_and_ignores_new_ones()
+    [Theory]
+    [InlineData(VehiclePreset.Jeep, 6f)]
+    [InlineData(VehiclePreset.Bulldozer, 3f)]
+    [InlineData(VehiclePreset.FishingBoat, 8f)]
+    [InlineData(VehiclePreset.JetSki, 8f)]
+    public void Without_player_control_a_vehicle_brakes_to_a_stop_and_keeps_the_inputs_last_written(VehiclePreset preset, float stopWithin)
     {
         using var host = new HeadlessHost();
-        var jeep = Vehicle(host, VehiclePreset.Jeep, new Vector3(0, 1.2f, 0));
-        jeep.Throttle = 0.5f;
-        jeep.Steering = -0.25f;
-        jeep.IsPlayerControlled = false;
-        jeep.Throttle = 0;
-        jeep.Steering = 1;
-        jeep.Brake = 1;
-        jeep.Boost = true;
-        Assert.Equal((0.5f, -0.25f, 0f, false), (jeep.Throttle, jeep.Steering, jeep.Brake, jeep.Boost));
-        host.Advance(3f);
-        Assert.True(jeep.SpeedKmh > 15f);
-        Assert.True(jeep.Transform.Position.X < -1f, "kept turning left");
+        bool water = preset is VehiclePreset.FishingBoat or VehiclePreset.JetSki;
+        var vehicle = Vehicle(host, preset, new Vector3(0, water ? 0.5f : 1.5f, 0), ground: !water);
+        host.Advance(1f);
+        vehicle.Throttle = 1f;
+        vehicle.Steering = -0.25f;
+        host.Advance(5f);
+        float driving = vehicle.SpeedKmh;
+        Assert.True(driving > 10f, $"{driving} km/h");
 
-        jeep.IsPlayerControlled = true;
-        jeep.Throttle = 0;
-        Assert.Equal(0f, jeep.Throttle);
+        vehicle.IsPlayerControlled = false;
+        vehicle.Throttle = 0;
+        vehicle.Steering = 1;
+        vehicle.Brake = 0.5f;
+        vehicle.Boost = true;
+        host.Advance(stopWithin);
+        Assert.True(vehicle.SpeedKmh < 0.5f, $"still {vehicle.SpeedKmh} km/h after {driving}");
+        var stopped = vehicle.Transform.Position;
+        host.Advance(2f);
+        Assert.True(Vector3.Distance(stopped, vehicle.Transform.Position) < 0.2f, "stays stopped");
+        Assert.Equal((1f, -0.25f, 0f, false), (vehicle.Throttle, vehicle.Steering, vehicle.Brake, vehicle.Boost));
+
+        // Control back: the stored full throttle drives it again.
+        vehicle.IsPlayerControlled = true;
+        host.Advance(2f);
+        Assert.True(vehicle.SpeedKmh > 3f, $"{vehicle.SpeedKmh} km/h with control back");
+    }
+
+    [Theory]
+    [InlineData(VehiclePreset.Bulldozer, 1f, 3.2f)]
+    [InlineData(VehiclePreset.Loader, 0.72f, 3.2f)]
+    public void A_heavy_machine_let_go_at_18_kmh_comes_to_rest_within_about_3_m(VehiclePreset preset, float throttle, float within)
+    {
+        using var host = new HeadlessHost();
+        var machine = Vehicle(host, preset, new Vector3(0, 1.5f, 0));
+        machine.Throttle = throttle;
+        host.Advance(10f);
+        Assert.InRange(machine.SpeedKmh, 16.5f, 18.5f);
+
+        var from = machine.Transform.Position;
+        machine.Throttle = 0;
+        host.Advance(4f);
+        Assert.True(machine.SpeedKmh < 0.3f, $"still {machine.SpeedKmh} km/h");
+        Assert.InRange(Vector3.Distance(from, machine.Transform.Position), 0.5f, within);
+    }
+
+    [Fact]
+    public void A_jet_ski_let_go_at_18_kmh_glides_on_further_than_a_bulldozer_rolls()
+    {
+        using var host = new HeadlessHost();
+        var ski = Vehicle(host, VehiclePreset.JetSki, new Vector3(0, 0.5f, 0), ground: false);
+        ski.Throttle = 1;
+        host.Until(() => ski.SpeedKmh >= 18f, 10f);
+        var from = ski.Transform.Position;
+        ski.Throttle = 0;
+        host.Advance(6f);
+        Assert.True(Vector3.Distance(from, ski.Transform.Position) > 5f);
     }
 
     [Fact]

@@ -28,11 +28,17 @@ public sealed class AutoplayDriver : Behaviour
         else if (Engine.Find("GameOver") is not null) Finish(AutoplayOutcome.Lost);
     }
 
+    /// <summary>Takes the controls away from the player at once: its routine ends and it lets go of everything.</summary>
+    public void Stop()
+    {
+        _play?.Stop();
+        new AutoplayContext(Engine).ReleaseAll();
+    }
+
     private void Finish(AutoplayOutcome outcome)
     {
         Outcome = outcome;
-        _play?.Stop();
-        new AutoplayContext(Engine).ReleaseAll();
+        Stop();
     }
 
     private IEnumerator Run()
@@ -56,7 +62,13 @@ public static class AutoplayRun
     public static AutoplayOutcome Play(HeadlessHost host, int level, float limitSeconds = 900)
     {
         var player = AutoplayPlayers.For(level);
-        if (player is null) return AutoplayOutcome.NoPlayer;
+        return player is null ? AutoplayOutcome.NoPlayer : Play(host, level, player, limitSeconds);
+    }
+
+    /// <summary>Runs the level with the given player; the time limit counts the host's virtual seconds.</summary>
+    public static AutoplayOutcome Play(HeadlessHost host, int level, LevelAutoplay player, float limitSeconds = 900)
+    {
+        host.Engine.MakeCurrent();
         GameScenes.Register(host.Engine);
         Preferences.Instance.Level = level;
         host.LoadScene(GameScenes.GamePlay);

@@ -5,7 +5,16 @@ public static class AutoplayPlayers
 {
     private static readonly Dictionary<int, Func<LevelAutoplay>> s_players = new()
     {
-        // One line a level: [1] = () => new LevelOneAutoplay(),
+        // One line a level.
+        [1] = () => new LevelOneAutoplay(),
+        [2] = () => new LevelTwoAutoplay(),
+        [3] = () => new Level3Autoplay(),
+        [4] = () => new LevelFourAutoplay(),
+        [5] = () => new Level5Autoplay(),
+        [6] = () => new Level6Autoplay(),
+        [7] = () => new Level7Autoplay(),
+        [8] = () => new LevelEightAutoplay(),
+        [9] = () => new Level9Autoplay(),
         [10] = () => new LevelTenAutoplay(),
     };
 

@@ -6,7 +6,8 @@ namespace Beachworks.Game.Content;
 
 /// <summary>
 /// The resort world every scene shares: sand, sea, sun, palms along the shore, huts, a pier, rocks,
-/// umbrellas, boats and the scenery behind. Its ground is named "Ground", never "Sand" or "Plane",
+/// umbrellas, boats and the scenery behind, all moving as
+/// <see cref="BeachLife"/> sets them going. Its ground is named "Ground", never "Sand" or "Plane",
 /// which the bulldozer's contacts look for.
 /// </summary>
 public static class Beach
@@ -80,6 +81,7 @@ public static class Beach
         foreach (var (at, heading) in layout.Turbines) Prefabs.WindTurbine(scenery, at, heading);
         foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
+        BeachLife.Build(root, layout);
         return root;
     }
 

@@ -55,13 +55,41 @@ public sealed record BeachLayout
         (new(44, 0, 25), Palette.LeafGreen), (new(58, 0, 26), Palette.Coral), (new(72, 0, 25), Palette.JetBlue),
     ];
 
-    public (Vector3 At, float Heading)[] Boats { get; init; } = [(new(-20, 0.05f, 70), 30), (new(55, 0.05f, 85), -60)];
+    public (Vector3 At, float Heading)[] Boats { get; init; } = [(new(-48, 0.05f, 66), 30), (new(60, 0.05f, 82), -60)];
 
-    public (Vector3 At, Color Color)[] Balloons { get; init; } = [(new(-60, 40, -70), Palette.Coral), (new(70, 55, -90), Palette.JetBlue)];
+    /// <summary>Balloons rise from these points, behind the resort and far out over the sea, and start again there.</summary>
+    public (Vector3 At, Color Color)[] Balloons { get; init; } =
+    [
+        (new(-60, 40, -70), Palette.Coral), (new(70, 55, -90), Palette.JetBlue),
+        (new(-85, 5, 230), Palette.Orange), (new(95, 20, 260), Palette.LeafGreen),
+    ];
 
-    public (Vector3 At, float Heading)[] Turbines { get; init; } = [(new(-130, 0, -120), 0), (new(-100, 0, -135), 0), (new(-70, 0, -140), 0)];
+    /// <summary>Turbines on the hills behind the resort and out at sea, far past every mission's water.</summary>
+    public (Vector3 At, float Heading)[] Turbines { get; init; } =
+    [
+        (new(-130, 0, -120), 0), (new(-100, 0, -135), 0), (new(-70, 0, -140), 0),
+        (new(-125, 0, 175), 180), (new(-95, 0, 190), 180), (new(105, 0, 185), 180), (new(135, 0, 172), 180),
+    ];
 
     public (Vector3 At, float Heading)[] Windmills { get; init; } = [(new(95, 0, -75), -20)];
+
+    /// <summary>The resort road behind the beach, far from every mission's work: its two ends, and each car's start along it (0..1) and colour.</summary>
+    public (Vector3 From, Vector3 To) Road { get; init; } = (new(-170, 0, -100), new(170, 0, -100));
+    public float RoadWidth { get; init; } = 7;
+    public (float Along, bool Back, Color Color)[] Cars { get; init; } =
+    [
+        (0.1f, false, Palette.JetBlue), (0.6f, false, Palette.Coral), (0.35f, true, Palette.Orange),
+    ];
+    public float CarSpeed { get; init; } = 9;
+
+    /// <summary>Planters beside the huts, each showing one stage of growth (1 to 3).</summary>
+    public (Vector3 At, int Stage)[] Planters { get; init; } =
+    [
+        (new(-52, 0, 12), 1), (new(-50, 0, 12), 2), (new(-48, 0, 12), 3), (new(54, 0, 13), 3),
+    ];
+
+    /// <summary>How fast the sea's texture drifts, in texture widths a second (near water, open sea).</summary>
+    public (float Near, float Deep) SeaDrift { get; init; } = (0.012f, 0.006f);
 
     /// <summary>Green hills behind the resort that close the view: centre and size.</summary>
     public (Vector3 At, Vector3 Size)[] Hills { get; init; } =

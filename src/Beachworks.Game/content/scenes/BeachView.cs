@@ -11,6 +11,13 @@ public static class BeachView
         var camera = new SceneObject("Menu Camera");
         camera.Transform.Position = cameraPosition;
         camera.Transform.LookAt(lookAt);
+        // Dragging the backdrop pans along the shore, a little either way.
+        camera.AddComponent<SimpleCameraScrolling>(s =>
+        {
+            s.panSpeed = 20;
+            s.MinScrollingPosition = cameraPosition - new Vector3(25, 0, 6);
+            s.MaxScrollingPosition = cameraPosition + new Vector3(25, 0, 6);
+        });
         return Beach.Build(camera: camera.AddComponent<Camera>());
     }
 }

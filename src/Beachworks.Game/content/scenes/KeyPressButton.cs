@@ -2,15 +2,27 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>A key that presses an on-screen button, so every control also works from the keyboard.</summary>
+/// <summary>
+/// A key that holds an on-screen button while this is enabled, so every control also works from the
+/// keyboard: pointer down when the key is pressed, pointer up and a tap when it is released.
+/// </summary>
 public sealed class KeyPressButton : Behaviour
 {
     public Key Key;
     public Button? Target;
 
-    protected override void Update()
+    private Button? _bound;
+
+    protected override void OnEnable()
     {
-        if (Target is null || !Engine.Input.GetKeyDown(Key)) return;
-        if (Target.IsInteractable) Target.OnClick.Invoke(Target);
+        if (Target is null || Target.Keys.Contains(Key)) return;
+        Target.Keys.Add(Key);
+        _bound = Target;
+    }
+
+    protected override void OnDisable()
+    {
+        _bound?.Keys.Remove(Key);
+        _bound = null;
     }
 }

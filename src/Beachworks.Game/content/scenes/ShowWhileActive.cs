@@ -2,7 +2,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>Shows an object, such as a level's own controls, while this one is active, and hides it after.</summary>
+/// <summary>Shows another object, such as a control panel, exactly while this object is active.</summary>
 public sealed class ShowWhileActive : Behaviour
 {
     public SceneObject? Target;

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Beachworks.Platform;
+
+namespace Beachworks.Game;
+
+/// <summary>
+/// The tower crane: slews, pitches its boom, slides its two extension sections and pays its rope out
+/// or in at every fixed step; swinging into a "Destroyer" ends the run. It may rain when it starts.
+/// </summary>
+public sealed class MobileTowerCrane : Behaviour
+{
+    public const float SlewStep = 0.4f;
+    public const float PitchStep = 0.3f;
+    public const float ExtensionSpeed = 1f;
+    public const float RopeShortest = 0.1f;
+    public const float RopeLongest = 2f;
+    public const float RopeStep = 0.01f;
+
+    /// <summary>The rain comes with one value of a draw from 0 to this number less one.</summary>
+    public const int RainOdds = 4;
+
+    public Transform? body;
+    public float minBody;
+    public float maxBody;
+    public Transform? lBow;
+    public float minLBow;
+    public float maxLBow;
+    public SceneObject? extendPart1;
+    public SceneObject? extendPart2;
+    public SceneObject? rope;
+    public SceneObject? ropePosition;
+    public SceneObject? hookPositin;
+    public SceneObject? hook;
+    public SceneObject? rainParitcles;
+
+    public int StateBody;
+    public int StateLBow;
+    public int StateExtexShrink;
+    public int DownUpStat;
+
+    private float angle;
+    private float yAxis1 = 1.212612f;
+    private int randomNumber;
+    private bool _drawn;
+
+    /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
+    public float RopeLength => yAxis1;
+
+    public float LastAngle => angle;
+
+    public int RandomNumber => randomNumber;
+
+    protected override void OnEnable()
+    {
+        if (_drawn) return;
+        _drawn = true;
+        randomNumber = Engine.Random.Range(0, RainOdds);
+        if (randomNumber == 0) rainParitcles?.SetActive(true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rope is not null && ropePosition is not null)
+        {
+            var t = rope.Transform;
+            t.Position = ropePosition.Transform.Position;
+            var r = t.Rotation;
+            var kept = new Quaternion(0, r.Y, r.Z, 0);
+            // At some headings the rule leaves no direction: the rope keeps hanging as it was.
+            if (kept.LengthSquared() > 1e-4f) t.Rotation = Quaternion.Normalize(kept);
+        }
+        if (hook is not null && hookPositin is not null)
+        {
+            hook.Transform.Position = hookPositin.Transform.Position;
+            hook.Transform.Rotation = hookPositin.Transform.Rotation;
+        }
+
+        if (body is not null && (StateBody == -1 || StateBody == 1))
+        {
+            angle = Signed(body.LocalEulerAngles.Y);
+            if (StateBody == -1 && angle > minBody) body.LocalEulerAngles -= new Vector3(0, SlewStep, 0);
+            else if (StateBody == 1 && angle < maxBody) body.LocalEulerAngles += new Vector3(0, SlewStep, 0);
+        }
+
+        if (lBow is not null && (StateLBow == -1 || StateLBow == 1))
+        {
+            angle = Signed(lBow.LocalEulerAngles.X);
+            if (StateLBow == -1 && angle > minLBow) lBow.LocalEulerAngles -= new Vector3(PitchStep, 0, 0);
+            else if (StateLBow == 1 && angle < maxLBow) lBow.LocalEulerAngles += new Vector3(PitchStep, 0, 0);
+        }
+
+        if (extendPart1 is not null && extendPart2 is not null)
+        {
+            float travel = ExtensionSpeed * Time.FixedDeltaTime;
+            if (StateExtexShrink == -1)
+            {
+                float z = extendPart2.Transform.LocalPosition.Z;
+                if (z <= 0 && z >= -1)
+                {
+                    extendPart2.Transform.Translate(new Vector3(0, 0, travel));
+                    extendPart1.Transform.Translate(new Vector3(0, 0, travel));
+                }
+            }
+            else if (StateExtexShrink == 1)
+            {
+                float z = extendPart1.Transform.LocalPosition.Z;
+                if (z <= 0.1f && z >= -0.9f)
+                {
+                    extendPart1.Transform.Translate(new Vector3(0, 0, -travel));
+                    extendPart2.Transform.Translate(new Vector3(0, 0, -travel));
+                }
+            }
+        }
+
+        if (DownUpStat == -1)
+        {
+            if (yAxis1 <= RopeShortest) return;
+            yAxis1 -= RopeStep;
+            CraneSteps.SetLength(rope, yAxis1);
+        }
+        else if (DownUpStat == 1)
+        {
+            if (yAxis1 >= RopeLongest) return;
+            yAxis1 += RopeStep;
+            CraneSteps.SetLength(rope, yAxis1);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Name == "Destroyer") CraneSteps.EndRun(Engine);
+    }
+
+    private static float Signed(float degrees) => degrees > 180 ? degrees - 360 : degrees;
+}
