@@ -43,6 +43,7 @@ public sealed class LevelTenTests
         host.Engine.Input.SetKey(Key.C, true);
         host.Frames(2);
         host.Engine.Input.SetKey(Key.C, false);
+        host.Frames(2);
         Assert.Null(Shown(host, "Catch"));
         host.Advance(9.5f);
         Assert.Null(Shown(host, "Catch"));
