@@ -40,9 +40,9 @@ public sealed class LevelTenTests
         Assert.NotNull(Shown(host, "Catch"));
 
         // The key works the button too, and the button stays away for the whole cast.
-        host.Engine.Input.SetKey(Key.C, true);
+        host.Engine.Input.SetKey(Key.Enter, true);
         host.Frames(2);
-        host.Engine.Input.SetKey(Key.C, false);
+        host.Engine.Input.SetKey(Key.Enter, false);
         host.Frames(2);
         Assert.Null(Shown(host, "Catch"));
         host.Advance(9.5f);

@@ -42,7 +42,7 @@ public sealed class RunPanels
         var face = UiKit.Frame(slide, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 620));
         UiKit.Label(face, "Heading", "Your task", UiKit.TopCentre, new Vector2(0, 80), new Vector2(900, 100), 72, Theme.PanelFrame, bold: true);
         p.Story = UiKit.Label(face, "Story", "Welcome to the beach! Have a look around the resort.", UiKit.Centre, new Vector2(0, -40), new Vector2(960, 200), 58, Theme.TextLight, bold: true);
-        UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Catch: Enter   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
         UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,
             () => engine.FindObjectOfType<MissionAI>()?.StartMission());
 
