@@ -27,7 +27,7 @@ public static partial class Prefabs
         Part(cabin, "Windows", PrimitiveMesh.Box, Palette.Flat(Palette.Glass), new Vector3(0, 0.25f, 0), new Vector3(1.84f, 0.5f, 1.5f));
         Part(cabin, "Roof", PrimitiveMesh.Box, blue, new Vector3(0, 0.8f, 0), new Vector3(2f, 0.12f, 1.9f));
         Character(root, new Vector3(0, 0.88f, -0.2f), 0, Palette.White, Palette.MachineDark).Name = "Driver";
-        Character(root, new Vector3(-0.7f, 0.88f, -2.4f), -90, Palette.Orange).Name = "Fisher";
+        Character(root, new Vector3(-0.7f, 0.88f, -2.4f), -90, Palette.LeafGreen).Name = "Fisher";
 
         // The rod leans out over the port side, the side the level's camera looks at; its tip is
         // turned back level so the line hangs straight.
