@@ -55,4 +55,13 @@ public sealed class LevelTenScreenTests(ITestOutputHelper output)
         Assert.True(buttonBefore > 2000, "the catch button shows while the boat is under way");
         Assert.True(buttonAfter < 200, "the catch button is away while the line is out");
     }
+
+    [Fact]
+    public void A_headless_autoplay_run_of_level_10_wins_and_exits_0()
+    {
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--headless", "--autoplay", "--level", "10");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Level Complete Fun", run.Output);
+        Assert.Contains("Autoplay: level 10 complete", run.Output);
+    }
 }

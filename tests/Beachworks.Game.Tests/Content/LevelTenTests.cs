@@ -39,16 +39,31 @@ public sealed class LevelTenTests
         host.Frames(2);
         Assert.NotNull(Shown(host, "Catch"));
 
-        // The key works the button too, and the button stays away for the whole cast.
+        // The key works the button too; pressed again while the line is being hauled in, it starts nothing.
+        var boat = host.Engine.Find("FishingBoat")!;
+        var vehicle = boat.GetComponent<VehicleController>()!;
+        var line = boat.Transform.Find("Rod/RodTip/Line")!;
+        PressEnter(host);
+        Assert.Null(Shown(host, "Catch"));
+        Assert.False(vehicle.IsPlayerControlled);
+        host.Advance(7);
+        Assert.True(vehicle.IsPlayerControlled);
+        PressEnter(host);
+        host.Advance(0.5f);
+        Assert.True(vehicle.IsPlayerControlled);
+        host.Advance(2);
+        Assert.Null(Shown(host, "Catch"));
+        Assert.Equal(0.3f, line.LocalScale.Y, 3);
+        host.Advance(0.6f);
+        Assert.NotNull(Shown(host, "Catch"));
+    }
+
+    private static void PressEnter(HeadlessHost host)
+    {
         host.Engine.Input.SetKey(Key.Enter, true);
         host.Frames(2);
         host.Engine.Input.SetKey(Key.Enter, false);
         host.Frames(2);
-        Assert.Null(Shown(host, "Catch"));
-        host.Advance(9.5f);
-        Assert.Null(Shown(host, "Catch"));
-        host.Advance(0.6f);
-        Assert.NotNull(Shown(host, "Catch"));
     }
 
     [Fact]
