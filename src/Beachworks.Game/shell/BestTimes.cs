@@ -10,11 +10,14 @@ public sealed class BestTimes
 {
     private static readonly HostLocal<BestTimes?> s_instance = new();
 
-    /// <summary>The longest time a win may take for three stars and for two, per level; any win earns one.</summary>
+    /// <summary>
+    /// The longest time a win may take for three stars and for two, per level; any win earns one. Three
+    /// stars ask for about one and a half times the autoplay player's time, two for two and a half.
+    /// </summary>
     public static readonly (float Three, float Two)[] StarTimes =
     [
-        (150, 240), (100, 160), (150, 240), (60, 90), (150, 240),
-        (150, 240), (150, 240), (90, 150), (150, 240), (180, 300),
+        (150, 240), (90, 150), (70, 120), (55, 90), (60, 100),
+        (35, 60), (60, 100), (35, 60), (60, 100), (140, 230),
     ];
 
     private readonly IKeyValueStore _store;
@@ -39,8 +42,8 @@ public sealed class BestTimes
         int tenths = Math.Max(1, (int)MathF.Round(seconds * 10, MidpointRounding.AwayFromZero));
         int old = _store.GetInt(Key(level), 0);
         if (old > 0 && old <= tenths) return false;
-        // A demo run shows its result but never touches the player's records.
-        if (Preferences.Instance.DemoRun) return true;
+        // A demo run shows its time but never touches, nor claims, the player's records.
+        if (Preferences.Instance.DemoRun) return false;
         _store.SetInt(Key(level), tenths);
         _store.Save();
         return true;

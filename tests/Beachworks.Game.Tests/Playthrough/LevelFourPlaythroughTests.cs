@@ -47,5 +47,9 @@ public sealed class LevelFourPlaythroughTests
         Assert.InRange(jeep.Position.Z, 30, BeachLayout.Default.ShoreZ);
         Assert.InRange(jeep.Position.Y, 0.3f, 2);
         Assert.NotNull(host.Engine.Find("Destination"));
+        // The orbit camera's target rode along with the jeep the whole way.
+        var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
+        Assert.Equal("CameraPosition", rig.Target!.Name);
+        Assert.True(Vector3.Distance(jeep.Position, rig.Target.Position) < 0.01f);
     }
 }

@@ -11,7 +11,7 @@ public sealed class BestTimesTests
     [InlineData(1, 150.1f, 2)]
     [InlineData(1, 240f, 2)]
     [InlineData(1, 600f, 1)]
-    [InlineData(4, 61f, 2)]
+    [InlineData(4, 56f, 2)]
     [InlineData(11, 10f, 0)]
     public void Stars_follow_each_levels_time_thresholds(int level, float seconds, int stars) =>
         Assert.Equal(stars, BestTimes.Stars(level, seconds));
@@ -52,7 +52,7 @@ public sealed class BestTimesTests
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
         Preferences.Instance.DemoRun = true;
-        Assert.True(BestTimes.Instance.Record(2, 50));
+        Assert.False(BestTimes.Instance.Record(2, 50));
         Assert.Null(BestTimes.Instance.Best(2));
     }
 
