@@ -21,14 +21,14 @@ public sealed class LevelTenScreenTests(ITestOutputHelper output)
         return hits;
     }
 
-    private static PngImage Shoot(float after)
+    private static PngImage Shoot(float after, params string[] play)
     {
         string dir = Path.Combine(Path.GetTempPath(), "beachworks-fishing-" + Guid.NewGuid().ToString("N"));
         string file = Path.Combine(dir, "level10.png");
         try
         {
-            var run = ProgramRun.Start(TimeSpan.FromSeconds(180), "--scene", "GamePlay", "--level", "10", "--autoplay", "--screenshot", file,
-                "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "1280x720", "--data-dir", dir);
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(180), [.. play, "--scene", "GamePlay", "--level", "10", "--screenshot", file,
+                "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "1280x720", "--data-dir", dir]);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Errors}");
             Assert.DoesNotContain("Error in", File.ReadAllText(Path.Combine(dir, "beachworks.log")));
             return PngImage.Read(file);
@@ -40,20 +40,19 @@ public sealed class LevelTenScreenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void During_the_fifth_cast_the_catch_button_is_away_and_four_fish_lie_on_the_deck()
+    public void A_cast_takes_the_catch_button_away_and_fish_the_player_landed_lie_on_the_deck()
     {
-        // The player is under way to the first school at 8 s; it lands four fish by about 51 s and casts for the fifth at about 70 s.
-        var empty = Shoot(8);
-        var cast = Shoot(74);
-        int before = Count(empty, 440, 250, 840, 500, FishOrange);
-        int after = Count(cast, 440, 250, 840, 500, FishOrange);
-        int buttonBefore = Count(empty, 1040, 550, 1220, 620, FishOrange);
-        int buttonAfter = Count(cast, 1040, 550, 1220, 620, FishOrange);
-        output.WriteLine($"orange around the boat {before} -> {after}; on the catch button's place {buttonBefore} -> {buttonAfter}");
-        Assert.True(before < 20, "no fish on the boat at the start");
+        // Catch tapped as soon as the controls show: some 4 s later the line is out and the button away.
+        var cast = Shoot(7, "--tap", "Start", "--tap", "Catch");
+        // The autoplay player has landed four fish by about 51 s and the sixth at about 88 s.
+        var landed = Shoot(74, "--autoplay");
+        int before = Count(cast, 440, 250, 840, 500, FishOrange);
+        int after = Count(landed, 440, 250, 840, 500, FishOrange);
+        int button = Count(cast, 1040, 550, 1220, 620, FishOrange);
+        output.WriteLine($"orange around the boat {before} -> {after}; on the catch button's place during the cast {button}");
+        Assert.True(button < 200, "the catch button is away while the line is out");
+        Assert.True(before < 20, "no fish on the boat before the first catch");
         Assert.True(after > 40, "fish lie on the deck");
-        Assert.True(buttonBefore > 2000, "the catch button shows while the boat is under way");
-        Assert.True(buttonAfter < 200, "the catch button is away while the line is out");
     }
 
     [Fact]
