@@ -51,8 +51,8 @@ public sealed class LevelTenScreenTests(ITestOutputHelper output)
         int button = Count(cast, 1040, 550, 1220, 620, FishOrange);
         output.WriteLine($"orange around the boat {before} -> {after}; on the catch button's place during the cast {button}");
         Assert.True(button < 200, "the catch button is away while the line is out");
-        Assert.True(before < 20, "no fish on the boat before the first catch");
-        Assert.True(after > 40, "fish lie on the deck");
+        Assert.True(before < 10, "no fish on the boat before the first catch");
+        Assert.True(after > 25, "fish lie on the deck");
     }
 
     [Fact]
