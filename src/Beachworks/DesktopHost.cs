@@ -72,7 +72,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Scenes.LoadSceneNow(startScene);
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
-        var clock = Stopwatch.StartNew();
         var stats = new FrameStats();
         long frames = 0;
         string? screenshot = _options.ScreenshotFile;
@@ -103,7 +102,9 @@ public sealed class DesktopHost : IDisposable
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
-            if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+            // The game's own clock, not the wall's: on a loaded machine frames come late and the game
+            // runs behind, and the picture must show the game as far on as asked.
+            if (screenshot is not null && frames >= 3 && Engine.Time.RealTimePrecise >= _options.ScreenshotAfterSeconds)
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
@@ -166,6 +167,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        SetWindowIcon();
         // Escape belongs to the game (it pauses); only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
@@ -195,6 +197,16 @@ public sealed class DesktopHost : IDisposable
         {
             // The folder is gone or unreadable; the failed save was already said.
         }
+    }
+
+    /// <summary>The bulldozer icon the desktop entry also shows; a missing file leaves the default one.</summary>
+    private static void SetWindowIcon()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "beachworks.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width > 0) Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();

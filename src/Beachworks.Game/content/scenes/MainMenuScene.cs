@@ -32,6 +32,7 @@ public static class MainMenuScene
         UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -170), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
         UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
+        PromoIconWidget.Build(mainPanel, UiKit.TopLeft, new Vector2(40, 40), 200);
 
         // The exit dialog over the menu.
         var exitPanel = UiKit.Layer(canvas, "ExitPanel", active: false);
