@@ -81,7 +81,7 @@ public sealed class ControlPanels
         // The catch button: level 10's boat shows this layer and wires the button to its fishing.
         p.Fishing = UiKit.Layer(p.All, "FishingControls", active: false);
         p.Catch = UiKit.Button(p.Fishing, "Catch", "Catch", UiKit.BottomRight, new Vector2(-220, -200), new Vector2(320, 150), Theme.Primary, null, 48);
-        p.Fishing.AddComponent<KeyPressButton>(k => { k.Key = Key.C; k.Target = p.Catch; });
+        p.Fishing.AddComponent<KeyPressButton>(k => { k.Key = Key.Enter; k.Target = p.Catch; });
 
         p.MobileCraneAxes = new SceneObject("MobileCraneAxes", active: false);
         p.StaticCraneAxes = new SceneObject("StaticCraneAxes", active: false);
