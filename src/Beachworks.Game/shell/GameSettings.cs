@@ -35,6 +35,8 @@ public sealed class GameSettings
     private GameSettings(IKeyValueStore store)
     {
         _store = store;
+        // Half a set of keys is worse than none: what a damaged file still held is dropped too.
+        if (store is FileKeyValueStore { WasDamaged: true }) store.DeleteAll();
         Load();
     }
 

@@ -43,10 +43,10 @@ public static class KeyNames
         PadButton.RightShoulder => "RB",
         PadButton.Start => "Start",
         PadButton.Select => "Back",
-        PadButton.DpadUp => "D-pad up",
-        PadButton.DpadDown => "D-pad down",
-        PadButton.DpadLeft => "D-pad left",
-        PadButton.DpadRight => "D-pad right",
+        PadButton.DpadUp => "D-up",
+        PadButton.DpadDown => "D-down",
+        PadButton.DpadLeft => "D-left",
+        PadButton.DpadRight => "D-right",
         _ => button.Value.ToString(),
     };
 }

@@ -36,7 +36,7 @@ public sealed class SettingsScreen : Behaviour
     public static readonly Color ConflictColor = new(0.88f, 0.28f, 0.24f);
     public static readonly Color WaitingColor = new(1f, 0.58f, 0.1f);
 
-    private const string IdleHint = "Tap a key to change it. Red: the same key does two things at once.";
+    private const string IdleHint = "Tap a binding to change it. Red: one key does two things at once.";
 
     private static readonly HostLocal<SettingsScreen?> s_open = new();
     private static readonly HostLocal<long> s_closedFrame = new(() => -1);

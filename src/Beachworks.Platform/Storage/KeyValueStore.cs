@@ -76,6 +76,9 @@ public class FileKeyValueStore : IKeyValueStore
 
     public int SaveCount { get; private set; }
 
+    /// <summary>The file was damaged or unreadable when the store opened (and was set aside, or kept).</summary>
+    public bool WasDamaged { get; private set; }
+
     private bool _saveBlocked;
     private bool _saveFailing;
 
@@ -203,6 +206,7 @@ public class FileKeyValueStore : IKeyValueStore
     /// <summary>Moves the store's file to a name of its own beside it; returns that name, or why it could not.</summary>
     private string SetAside(string why, bool keepSafe)
     {
+        WasDamaged = true;
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.{why}-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.{why}-{stamp}-{n}";
