@@ -242,9 +242,40 @@ public sealed class DesktopHost : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        bool ok = Raylib.ExportImage(image, full) && IsWholePng(full);
         Raylib.UnloadImage(image);
         Engine.Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be saved: {full}");
         return ok;
+    }
+
+    /// <summary>Raylib reports a picture as saved even when a full disk cut it short: look at what was written.</summary>
+    private static bool IsWholePng(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            if (file.Length < 20) return Removed(path);
+            Span<byte> tail = stackalloc byte[12];
+            file.Seek(-12, SeekOrigin.End);
+            file.ReadExactly(tail);
+            // A PNG ends with its IEND chunk: length 0, the name, then the 4-byte check.
+            return tail[4..8].SequenceEqual("IEND"u8) || Removed(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Removed(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
     }
 }

@@ -91,4 +91,33 @@ public sealed class GameScreensTests
         Assert.True(Share(p, 130, 530, 190, 590, White) > 0.6, "the drive stick");
         Assert.True(Share(p, 500, 220, 780, 320, c => c.R > 90 && c.R < 190 && c.G > 50 && c.G < 130 && c.B < 90) > 0.05, "crates ahead");
     }
+
+    [Fact]
+    public void The_cover_after_choosing_a_level_shows_the_spinner_and_its_words_apart()
+    {
+        var p = Shoot("cover", 1.2f, "--scene", "MainMenu", "--tap", "PlayButton", "--tap", "Level1");
+        // The spinner turns at the centre (110 px across in a 1280x720 window); the rows it spans hold nothing else.
+        Assert.True(Share(p, 600, 320, 680, 400, White) > 0.01, "the spinner at the centre");
+        Assert.True(Share(p, 300, 320, 575, 400, White) < 0.001, "no words left of the spinner");
+        Assert.True(Share(p, 705, 320, 980, 400, White) < 0.001, "no words right of the spinner");
+        Assert.True(Share(p, 330, 435, 950, 485, White) > 0.05, "the words below it");
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    [InlineData(9, true)]
+    public void A_crane_level_in_play_shows_its_crane_the_drop_zone_the_crane_stick_and_its_hoist_controls(int level, bool hoistButtons)
+    {
+        var p = Shoot("crane" + level, 5, "--scene", "GamePlay", "--level", level.ToString(), "--tap", "Start");
+        Assert.True(Share(p, 300, 80, 980, 700, Yellow) > 0.02, "the crane");
+        Assert.True(Share(p, 0, 300, 1280, 720, c => c.G > 200 && c.G > c.R + 60 && c.B > 120) > 0.002, "the highlighted drop zone");
+        Assert.True(Share(p, 1090, 530, 1150, 590, White) > 0.6, "the crane stick");
+        if (hoistButtons) Assert.True(Share(p, 830, 470, 980, 530, Orange) > 0.6, "the hook-up button");
+        else Assert.True(Share(p, 850, 530, 910, 590, White) > 0.6, "the tower crane's second stick");
+        // The mast in the boom's sweep at every mobile and tower crane level.
+        if (level != 6) Assert.True(Share(p, 0, 0, 1280, 720, Red) > 0.003, "the mast to keep clear of");
+    }
 }

@@ -21,4 +21,26 @@ public sealed partial class Engine
             }
         }
     }
+
+    /// <summary>Clears the list and adds every active object of that name, in creation order.</summary>
+    public void FindAll(string name, List<SceneObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && o.ActiveInHierarchy && o.Name == name) into.Add(o);
+        }
+    }
+
+    /// <summary>Clears the list and adds every active object with that tag, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && o.ActiveInHierarchy && o.Tag == tag) into.Add(o);
+        }
+    }
 }

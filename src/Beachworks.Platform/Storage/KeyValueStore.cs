@@ -294,9 +294,13 @@ public class FileKeyValueStore : IKeyValueStore
             string? dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (dir is null || !Directory.Exists(dir)) return;
             var cutoff = DateTime.UtcNow.AddHours(-1);
-            foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + ".*" + TemporarySuffix))
+            // Earlier versions used one shared name without the copy's own part.
+            foreach (var pattern in new[] { ".*" + TemporarySuffix, TemporarySuffix })
             {
-                if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+                foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + pattern))
+                {
+                    if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,7 +12,7 @@ namespace Beachworks.Desktop.Rendering;
 internal sealed unsafe class ProceduralTextures : IDisposable
 {
     private const int Size = 256;
-    private readonly Texture2D?[] _textures = new Texture2D?[(int)ProceduralTexture.Brick + 1];
+    private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<ProceduralTexture>().Length];
 
     public Texture2D Get(ProceduralTexture kind)
     {
@@ -99,6 +99,13 @@ internal sealed unsafe class ProceduralTextures : IDisposable
                 if (joint) return Grey(0.95f);
                 float b = 0.72f + 0.12f * Hash(shifted / brickWidth, row, 5) + 0.06f * Hash(x, y, 9);
                 return Tint(b, b * 0.97f, b * 0.95f);
+            }
+            case ProceduralTexture.SoftSpot:
+            {
+                // Opaque in the middle, fading smoothly to nothing at the rim: a shadow with soft edges.
+                float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2;
+                float t = Math.Clamp((1 - r) / 0.5f, 0, 1);
+                return new RlColor((byte)255, (byte)255, (byte)255, (byte)(t * t * (3 - 2 * t) * 255));
             }
             default:
                 return RlColor.White;

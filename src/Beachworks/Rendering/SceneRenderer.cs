@@ -22,7 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
-    private readonly RlMaterial?[] _materials = new RlMaterial?[(int)ProceduralTexture.Brick + 1];
+    private readonly RlMaterial?[] _materials = new RlMaterial?[Enum.GetValues<ProceduralTexture>().Length];
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly List<float> _transparentDistance = new(64);

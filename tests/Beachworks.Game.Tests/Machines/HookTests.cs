@@ -132,6 +132,8 @@ public sealed class HookTests
     {
         var f = Build(Crane.Mobile, 3, true, -0.5f, 1.2f);
         Lower(f);
+        // Both crates were met in the step the hook took one.
+        Assert.Equal(2, f.Host.Log.Count("Collision with : Crate"));
         f.Host.Advance(2);
         var onHook = f.Crates.Where(c => c.Transform.Parent == f.HookObject.Transform).ToList();
         Assert.Single(onHook);

@@ -115,3 +115,72 @@ public sealed class CraneControlsTests
         Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
     }
 }
+
+/// <summary>The keys and the pad work the cranes as the on-screen controls do, up and out the way a player expects.</summary>
+public sealed class CraneKeysAndPadTests
+{
+    private static (HeadlessHost Host, Transform Crane) Start(int level)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = level;
+        host.LoadScene(GameScenes.GamePlay);
+        host.Frames(2);
+        var start = host.Engine.Find("Start")!.GetComponent<Button>()!;
+        host.Until(() => host.Engine.Find("FadeScreen") is null && start.IsInteractable, 5);
+        Assert.True(host.Click(start));
+        host.Frames(5);
+        return (host, host.Engine.Find(level switch { 5 => "TowerCrane", 6 => "StaticCrane", _ => "MobileCrane" })!.Transform);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Up_on_the_pads_sticks_reaches_out_or_raises_the_boom_and_the_shoulder_or_right_stick_raises_the_hook(int level)
+    {
+        var (host, crane) = Start(level);
+        using var _ = host;
+        var input = host.Engine.Input;
+        var hook = crane.Find("Hook")!;
+        float hookY = hook.Position.Y;
+        var (angle, reach) = Reading(level, crane);
+        input.SetPadAxis(PadAxis.LeftX, 1);
+        input.SetPadAxis(PadAxis.LeftY, 1);
+        host.Advance(1);
+        input.SetPadAxis(PadAxis.LeftX, 0);
+        input.SetPadAxis(PadAxis.LeftY, 0);
+        var (angleAfter, reachAfter) = Reading(level, crane);
+        Assert.True(angleAfter > angle + 5, $"turned from {angle} to {angleAfter}");
+        // Out for the mobile crane's boom and the static crane's trolley; up (nose up) for the tower crane's boom.
+        if (level == 5) Assert.True(reachAfter < reach - 5, $"pitch went from {reach} to {reachAfter}");
+        else Assert.True(reachAfter > reach, $"reach went from {reach} to {reachAfter}");
+
+        // The tower crane's hook is on the right stick (up raises it); the others' on the shoulder buttons and C/V.
+        hookY = hook.Position.Y;
+        if (level == 5) input.SetPadAxis(PadAxis.RightY, -1);
+        else input.SetPadButton(PadButton.RightShoulder, true);
+        host.Advance(1);
+        input.SetPadAxis(PadAxis.RightY, 0);
+        input.SetPadButton(PadButton.RightShoulder, false);
+        host.Frames(3);
+        Assert.True(hook.Position.Y < hookY - 1, $"the hook went from {hookY} to {hook.Position.Y}");
+        hookY = hook.Position.Y;
+        input.SetKey(Key.C, true);
+        host.Advance(0.5f);
+        input.SetKey(Key.C, false);
+        host.Frames(3);
+        Assert.True(hook.Position.Y > hookY + 1, $"the hook went from {hookY} to {hook.Position.Y}");
+    }
+
+    private static (float Angle, float Reach) Reading(int level, Transform crane)
+    {
+        static float Signed(float a) => a > 180 ? a - 360 : a;
+        return level switch
+        {
+            5 => (Signed(crane.Find("Body")!.LocalEulerAngles.Y), Signed(crane.Find("Body/LBow")!.LocalEulerAngles.X)),
+            6 => (Signed(crane.Find("Jib")!.LocalEulerAngles.Y), crane.Find("Jib/Trolley")!.LocalPosition.Z),
+            _ => (Signed(crane.Find("Body")!.LocalEulerAngles.Y), crane.Find("Body/Boom")!.LocalScale.Y),
+        };
+    }
+}

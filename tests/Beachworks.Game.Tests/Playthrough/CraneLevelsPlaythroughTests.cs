@@ -12,14 +12,18 @@ namespace Beachworks.Game.Tests.Playthrough;
 public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(9)]
-    public void Its_autoplay_player_delivers_every_load_and_completes_the_level(int level)
+    [InlineData(3, 50)]
+    [InlineData(5, 50)]
+    [InlineData(6, 50)]
+    [InlineData(7, 50)]
+    [InlineData(9, 50)]
+    [InlineData(3, 30)]
+    [InlineData(5, 60)]
+    [InlineData(6, 30)]
+    [InlineData(7, 60)]
+    public void Its_autoplay_player_delivers_every_load_and_completes_the_level(int level, int framesPerSecond)
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        using var host = new HeadlessHost(frameSeconds: 1f / framesPerSecond);
         bool zoneWithoutSequencer = false;
         float lowest = float.MaxValue;
         string when = "";

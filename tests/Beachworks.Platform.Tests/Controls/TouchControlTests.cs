@@ -66,6 +66,18 @@ public class TouchControlTests
     }
 
     [Fact]
+    public void A_stick_turned_round_writes_each_axis_the_other_way()
+    {
+        var s = new Scene();
+        s.Stick.InvertHorizontal = true;
+        s.Stick.InvertVertical = true;
+        s.Drag(new Vector2(100, -100));
+        Assert.Equal(new Vector2(-1, -1), s.Axes);
+        s.Release();
+        Assert.Equal(Vector2.Zero, s.Axes);
+    }
+
+    [Fact]
     public void A_round_stick_keeps_its_deflection_within_the_circle()
     {
         var s = new Scene(round: true);

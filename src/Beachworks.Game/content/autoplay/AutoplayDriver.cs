@@ -15,6 +15,8 @@ public sealed class AutoplayDriver : Behaviour
     public LevelAutoplay? player;
 
     private Routine? _play;
+    private bool _started;
+    private double _nextAnswer;
 
     /// <summary>Set when the level-complete or the game-over panel showed.</summary>
     public AutoplayOutcome? Outcome { get; private set; }
@@ -26,6 +28,20 @@ public sealed class AutoplayDriver : Behaviour
         if (Outcome is not null) return;
         if (Engine.Find("LevelComplete") is not null) Finish(AutoplayOutcome.Won);
         else if (Engine.Find("GameOver") is not null) Finish(AutoplayOutcome.Lost);
+        else if (_started) AnswerBriefing();
+    }
+
+    // The briefing can come back during play (after an intro, or as help between phases): a person
+    // reads it and presses Start again.
+    private void AnswerBriefing()
+    {
+        if (Time.RealTimePrecise < _nextAnswer || Engine.Find("FadeScreen") is not null) return;
+        var start = Engine.Find("Start")?.GetComponent<Button>();
+        var ui = Engine.System<UiSystem>();
+        if (start is null || !start.IsInteractable || !start.Rect.IsShown || ui.TapPending) return;
+        if (ui.ButtonAt(start.Rect.ScreenCenter) != start) return;
+        ui.Click(start);
+        _nextAnswer = Time.RealTimePrecise + 1.5;
     }
 
     /// <summary>Takes the controls away from the player at once: its routine ends and it lets go of everything.</summary>
@@ -52,6 +68,8 @@ public sealed class AutoplayDriver : Behaviour
             yield return null;
         }
         yield return context.Press("Start");
+        _started = true;
+        _nextAnswer = Time.RealTimePrecise + 1.5;
         yield return player.Play(context);
     }
 }

@@ -98,14 +98,21 @@ public abstract class CraneAutoplay : LevelAutoplay
     protected IEnumerator MoveOver(AutoplayContext play, Func<Vector3> point, float timeout = 60)
     {
         double end = play.Time.RealTimePrecise + timeout;
+        float angleTolerance = AngleTolerance, reachTolerance = ReachTolerance;
+        float lastSlew = 0, lastOut = 0;
         while (play.Time.RealTimePrecise < end)
         {
             var (angle, radius) = Around(point());
             var (hookAngle, hookRadius) = Around(_hook!.Position);
             float turn = angle - hookAngle;
             float reach = radius - hookRadius;
-            float slew = MathF.Abs(turn) > AngleTolerance ? MathF.Sign(turn) : 0;
-            float outward = MathF.Abs(reach) > ReachTolerance ? MathF.Sign(reach) * ReachOut : 0;
+            float slew = MathF.Abs(turn) > angleTolerance ? MathF.Sign(turn) : 0;
+            float outward = MathF.Abs(reach) > reachTolerance ? MathF.Sign(reach) * ReachOut : 0;
+            // Overshot, as a slow frame rate makes the shortest press move further: settle for a little less.
+            if (slew != 0 && slew == -lastSlew) angleTolerance *= 1.5f;
+            if (outward != 0 && outward == -lastOut) reachTolerance = MathF.Min(reachTolerance * 1.5f, 1.1f);
+            lastSlew = slew;
+            lastOut = outward;
             if (slew == 0 && outward == 0) break;
             play.Axis(SlewAxis, slew);
             play.Axis(ReachAxis, outward);

@@ -15,7 +15,7 @@ public sealed record Level3Layout
     ];
     public Around Stall { get; init; } = new(30, 13);
     public Around[] Tables { get; init; } = [new(48, 12), new(60, 11)];
-    public Around Destroyer { get; init; } = new(110, 7f);
+    public Around Destroyer { get; init; } = new(88, 7.5f);
 }
 
 /// <summary>Level 3, "Make food area on beach": a food stall, then its chairs and tables.</summary>

@@ -14,7 +14,7 @@ public sealed record Level7Layout
     ];
     /// <summary>The two huts whose stairs the crane brings, each facing the crane.</summary>
     public Around[] Huts { get; init; } = [new(-35, 13.5f), new(35, 13.5f)];
-    public Around Destroyer { get; init; } = new(95, 7f);
+    public Around Destroyer { get; init; } = new(75, 7.5f);
 }
 
 /// <summary>Level 7, "Place Stairs on highlighted area": the stairs of two raised huts, one after the other.</summary>

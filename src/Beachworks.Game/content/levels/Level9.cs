@@ -14,7 +14,7 @@ public sealed record Level9Layout
     ];
     /// <summary>Two sitting areas on the sand beside the beach hut.</summary>
     public Around[] SittingAreas { get; init; } = [new(36, 11.5f), new(14, 12.5f)];
-    public Around Destroyer { get; init; } = new(80, 7f);
+    public Around Destroyer { get; init; } = new(75, 7.5f);
 }
 
 /// <summary>Level 9, "Make sitting area near huts": two sitting areas, each a table, four chairs and an umbrella.</summary>

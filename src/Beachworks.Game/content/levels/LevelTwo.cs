@@ -74,7 +74,8 @@ public static class LevelTwo
         var trees = new SceneObject("Level2Trees", trailer.SceneObject);
         for (int i = 0; i < 12; i++)
         {
-            var tree = new SceneObject("Tree", trees);
+            // Not "Tree": that name is the spot's, which the loader looks for.
+            var tree = new SceneObject("Sapling", trees);
             tree.Transform.LocalPosition = new Vector3(-0.35f - 0.65f * (i / 3), 0.1f, -0.65f + 0.65f * (i % 3));
             tree.Transform.LocalScale = new Vector3(l.CarriedTreeScale);
             Prefabs.Tree(tree).Transform.LocalScale = new Vector3(l.TreeModelScale);

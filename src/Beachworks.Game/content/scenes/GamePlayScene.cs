@@ -89,6 +89,7 @@ public static class GamePlayScene
         if (machines.Jeep is not null) LevelFour.Build(root, machines.Jeep, target.Transform);
         if (machines.Character is not null) LevelEight.Build(root, machines.Character, controls, rigObject);
         if (machines.Fishing is not null) LevelTen.Build(root, machines.Fishing, target.Transform, controls);
+        Shadows.Cast(root, machines);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)

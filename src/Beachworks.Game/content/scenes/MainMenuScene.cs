@@ -65,7 +65,8 @@ public static class MainMenuScene
 
         var cover = UiKit.Layer(canvas, "LevelCover", active: false);
         UiKit.Cover(cover, "Fill", Theme.Cover);
-        UiKit.Label(cover, "Text", "Getting the machines ready...", UiKit.Centre, Vector2.Zero, new Vector2(1400, 120), 64, Theme.TextLight, bold: true);
+        // The busy spinner turns at the centre of the window: the words sit below it.
+        UiKit.Label(cover, "Text", "Getting the machines ready...", UiKit.Centre, new Vector2(0, 150), new Vector2(1400, 120), 64, Theme.TextLight, bold: true);
 
         selection = levelPanel.AddComponent<LevelSelection>(s =>
         {

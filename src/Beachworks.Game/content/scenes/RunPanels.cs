@@ -33,6 +33,13 @@ public sealed class RunPanels
         UiKit.Label(p.Fade, "Text", "Beachworks", UiKit.Centre, Vector2.Zero, new Vector2(1200, 140), 90, new Color(1, 1, 1, 0.6f), bold: true);
 
         p.InPlay = UiKit.Layer(p.Canvas, "InPlay");
+        // The arrow over the current goal, drawn under the buttons so it never covers them.
+        var goal = UiKit.Layer(p.InPlay, "Goal");
+        var marker = UiKit.Group(goal, "GoalMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(200, 160));
+        var arrow = UiKit.Box(marker, "Pointer", UiKit.Centre, new Vector2(0, 30), new Vector2(70, 80), new Color(1f, 0.86f, 0.2f), Sprite.Arrow);
+        arrow.RaycastTarget = false;
+        var metres = UiKit.Label(marker, "Distance", "", UiKit.Centre, new Vector2(0, -42), new Vector2(200, 50), 38, Theme.TextLight, bold: true);
+        goal.AddComponent<GoalMarker>(g => { g.marker = marker.GetComponent<UiRect>(); g.pointer = arrow.GetComponent<UiRect>(); g.distance = metres; });
         UiKit.RoundButton(p.InPlay, "Pause", "II", UiKit.TopRight, new Vector2(-90, 90), 120, Theme.Neutral, () => Manager().btn_pause());
         UiKit.RoundButton(p.InPlay, "Help", "?", UiKit.TopRight, new Vector2(-230, 90), 120, Theme.Primary, () => Manager().BtnHelp());
 
@@ -41,7 +48,10 @@ public sealed class RunPanels
         p.BriefingSlide = slide;
         var face = UiKit.Frame(slide, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 620));
         UiKit.Label(face, "Heading", "Your task", UiKit.TopCentre, new Vector2(0, 80), new Vector2(900, 100), 72, Theme.PanelFrame, bold: true);
-        p.Story = UiKit.Label(face, "Story", "Welcome to the beach! Have a look around the resort.", UiKit.Centre, new Vector2(0, -40), new Vector2(960, 200), 58, Theme.TextLight, bold: true);
+        p.Story = UiKit.Label(face, "Story", "Welcome to the beach! Have a look around the resort.", UiKit.Centre, new Vector2(0, -85), new Vector2(960, 130), 58, Theme.TextLight, bold: true);
+        // What to do and what ends the run, in up to two lines between the story and the keys.
+        var hint = UiKit.Label(face, "Objective", "", UiKit.Centre, new Vector2(0, 2), new Vector2(1000, 84), 32, new Color(1f, 0.9f, 0.6f));
+        face.AddComponent<BriefingHint>(b => b.hint = hint);
         var keys = UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
         keys.SceneObject.AddComponent<KeyLine>(k => k.label = keys);
         UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,

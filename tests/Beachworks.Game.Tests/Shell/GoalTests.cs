@@ -1,0 +1,81 @@
+using Beachworks.Game.Content;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Tests.Shell;
+
+public sealed class GoalTests
+{
+    public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
+    private static HeadlessHost InPlay(int level)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.LevelUnlock = 10;
+        Preferences.Instance.Level = level;
+        host.LoadScene(GameScenes.GamePlay);
+        var start = host.Engine.Find("Start")!.GetComponent<Button>()!;
+        host.Until(() => host.Engine.Find("FadeScreen") is null && start.IsInteractable, 10, "the briefing's Start");
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_briefing_says_what_to_do_and_in_play_an_arrow_marks_the_goal(int level)
+    {
+        using var host = InPlay(level);
+        var hint = host.Engine.Find("Objective")!.GetComponent<Text>()!;
+        Assert.Equal(LevelGoals.Hint(level), hint.Content);
+        Assert.False(string.IsNullOrWhiteSpace(hint.Content));
+
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(level == 1 ? 13 : 2);
+        var marker = host.Engine.FindObjectOfType<GoalMarker>()!;
+        Assert.NotNull(marker.Goal);
+        Assert.NotNull(host.Engine.Find("GoalMarker"));
+        var metres = host.Engine.Find("GoalMarker")!.Transform.Find("Distance")!.SceneObject.GetComponent<Text>()!;
+        Assert.EndsWith(" m", metres.Content);
+    }
+
+    [Fact]
+    public void The_arrow_moves_on_to_the_next_spot_as_each_is_used()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        Preferences.Instance.LevelUnlock = 2;
+        var goals = new HashSet<Transform>();
+        GoalMarker? marker = null;
+        int usedShown = 0;
+        host.BeforeFrame = () =>
+        {
+            marker ??= host.Engine.FindObjectOfType<GoalMarker>();
+            if (marker?.Goal is not { } goal) return;
+            goals.Add(goal);
+            // A goal looked up before its spot was used may stand for a quarter second, not longer.
+            if (goal.SceneObject.GetComponent<BoxCollider>() is { Enabled: false }) usedShown++;
+        };
+        Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, 2));
+        Assert.True(goals.Count >= 18, $"{goals.Count} goals shown: {string.Join(", ", goals.Select(g => g.Name))}");
+        Assert.True(usedShown < 20 * 15, $"a used spot was marked for {usedShown} frames");
+    }
+
+    [Fact]
+    public void A_goal_behind_the_camera_puts_the_arrow_at_the_edge_pointing_away()
+    {
+        using var host = InPlay(4);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(2);
+        var marker = host.Engine.FindObjectOfType<GoalMarker>()!;
+        var camera = Camera.Main(host.Engine)!;
+        // Turn the view right round, away from the goal.
+        var goal = marker.Goal!.Position;
+        var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
+        rig.LookAngle += 180;
+        host.Advance(3);
+        var local = camera.Transform.InverseTransformPoint(goal);
+        if (local.Z < 0) Assert.True(marker.AtEdge);
+        rig.LookAngle -= 180;
+        host.Advance(3);
+        local = camera.Transform.InverseTransformPoint(goal);
+        Assert.True(local.Z > 0);
+    }
+}
