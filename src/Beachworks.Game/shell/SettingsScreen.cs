@@ -37,6 +37,7 @@ public sealed class SettingsScreen : Behaviour
     public static readonly Color WaitingColor = new(1f, 0.58f, 0.1f);
 
     private const string IdleHint = "Tap a binding to change it. Red: one key does two things at once.";
+    private const string ScreenHint = "Every change is kept at once.";
 
     private static readonly HostLocal<SettingsScreen?> s_open = new();
     private static readonly HostLocal<long> s_closedFrame = new(() => -1);
@@ -196,7 +197,7 @@ public sealed class SettingsScreen : Behaviour
         {
             status.Content = _waiting is { } w
                 ? $"Press a key or pad button for \"{GameActions.Find(w.ActionId)?.Label}\" (Esc cancels, Delete clears)"
-                : IdleHint;
+                : controlsPage is { ActiveSelf: false } ? ScreenHint : IdleHint;
         }
         SetValue(Master, GameSettings.PercentText(s.MasterVolume));
         SetValue(Music, GameSettings.PercentText(s.MusicVolume));
