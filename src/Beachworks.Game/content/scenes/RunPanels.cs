@@ -61,12 +61,12 @@ public sealed class RunPanels
         UiKit.Cover(p.Pause, "Shade", Theme.Shade);
         var pauseFace = UiKit.Frame(p.Pause, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(800, 900));
         UiKit.Label(pauseFace, "Heading", "Paused", UiKit.TopCentre, new Vector2(0, 90), new Vector2(700, 120), 90, Theme.TextLight, bold: true);
-        UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -120), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
-        UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, 10), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
-        UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 140), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
-        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(0, 265), new Vector2(440, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
+        UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -170), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
+        UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, -40), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
+        UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 90), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
+        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(0, 215), new Vector2(440, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
         var settings = SettingsPanel.Build();
-        UiKit.Button(pauseFace, "Settings", "Settings", UiKit.Centre, new Vector2(0, 375), new Vector2(440, 90), Theme.Neutral, () => settings.Open(), 38);
+        UiKit.Button(pauseFace, "Settings", "Settings", UiKit.Centre, new Vector2(0, 325), new Vector2(440, 90), Theme.Neutral, () => settings.Open(), 38);
 
         p.LevelComplete = UiKit.Layer(p.Canvas, "LevelComplete", active: false);
         UiKit.Cover(p.LevelComplete, "Shade", Theme.Shade);
