@@ -176,6 +176,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        SetWindowIcon();
         // Escape belongs to the game (it pauses); only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
@@ -207,6 +208,17 @@ public sealed class DesktopHost : IDisposable
             // The folder is gone or unreadable; the failed save was already said.
         }
     }
+
+    /// <summary>The bulldozer icon the desktop entry also shows; a missing file leaves the default one.</summary>
+    private static void SetWindowIcon()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "beachworks.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width > 0) Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
 
     private void ToggleFullScreen()
     {

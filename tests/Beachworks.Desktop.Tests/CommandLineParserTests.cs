@@ -54,12 +54,26 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
+    [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server file:///etc", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server localhost:8080", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server http://127.0.0.1:8080/?x=1", "--promo-server needs an http or https address")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
     {
         var o = CommandLineParser.Parse(line.Split(' '), out var error);
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080")]
+    [InlineData("https://promo.example.org/feeds/", "https://promo.example.org/feeds")]
+    public void A_promo_server_is_taken_without_its_closing_slash(string given, string kept)
+    {
+        var o = CommandLineParser.Parse(["--promo-server", given], out var error);
+        Assert.Null(error);
+        Assert.Equal(kept, o!.PromoServer);
     }
 
     [Theory]
@@ -75,7 +89,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap" })
+        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap", "--promo-server" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 

@@ -70,6 +70,12 @@ public sealed class Input : EngineSystem
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>Takes this frame's press of the key, so nothing after the taker sees it go down (it still reads as held).</summary>
+    public void TakeKeyDown(Key key)
+    {
+        if (_held[(int)key]) _heldBefore[(int)key] = true;
+    }
     public bool PointerHeld => _pointer;
     public bool PointerDown => _pointer && !_pointerBefore;
     public bool PointerUp => !_pointer && _pointerBefore;

@@ -31,6 +31,8 @@ public static class CommandLineParser
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
+          --promo-server URL      fetch the promo feeds from this http or https server instead
+                                  (for trying the game against a local one)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -117,6 +119,15 @@ public static class CommandLineParser
                     }
                     options = options with { LimitSeconds = limit };
                     sawLimit = true;
+                    break;
+                case "--promo-server":
+                    if (!TakeValue(args, ref i, arg, out var server, out error)) return null;
+                    if (!Beachworks.Platform.HttpService.IsWebAddress(server, out var serverUri) || serverUri!.Query.Length > 0 || serverUri.Fragment.Length > 0)
+                    {
+                        error = $"--promo-server needs an http or https address such as http://127.0.0.1:8080, not '{server}'.";
+                        return null;
+                    }
+                    options = options with { PromoServer = serverUri.GetLeftPart(UriPartial.Path).TrimEnd('/') };
                     break;
                 default:
                     error = $"Unknown argument '{arg}'. Try --help.";

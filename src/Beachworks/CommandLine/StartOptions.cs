@@ -17,6 +17,9 @@ public sealed record StartOptions
     public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
 
+    /// <summary>The server the promo feeds come from, in place of the maker's.</summary>
+    public string? PromoServer { get; init; }
+
     /// <summary>The level's autoplay player holds the controls; headless runs play the level without a window.</summary>
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }

@@ -34,6 +34,7 @@ public static class MainMenuScene
         var settings = SettingsPanel.Build();
         UiKit.Button(mainPanel, "Settings", "Settings", UiKit.TopRight, new Vector2(-200, 90), new Vector2(300, 100), Theme.Neutral, () => settings.Open(mainPanel), 40);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
+        PromoIconWidget.Build(mainPanel, UiKit.TopLeft, new Vector2(40, 40), 200);
 
         // The exit dialog over the menu.
         var exitPanel = UiKit.Layer(canvas, "ExitPanel", active: false);
