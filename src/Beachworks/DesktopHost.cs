@@ -219,7 +219,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
-
     private void ToggleFullScreen()
     {
         Raylib.ToggleBorderlessWindowed();
