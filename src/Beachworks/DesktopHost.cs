@@ -76,7 +76,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Scenes.LoadSceneNow(startScene);
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
-        var clock = Stopwatch.StartNew();
         var stats = new FrameStats();
         long frames = 0;
         string? screenshot = _options.ScreenshotFile;
@@ -110,7 +109,9 @@ public sealed class DesktopHost : IDisposable
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
-            if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+            // The game's own clock, not the wall's: on a loaded machine frames come late and the game
+            // runs behind, and the picture must show the game as far on as asked.
+            if (screenshot is not null && frames >= 3 && Engine.Time.RealTimePrecise >= _options.ScreenshotAfterSeconds)
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
@@ -163,13 +164,14 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeNoise.Quiet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var settings = GameSettings.Instance;
         var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
         _sizeSeen = settings.WindowSize;
-        Raylib.InitWindow(size.Item1, size.Item2, "Beachworks");
+        // --quality wins, then the player's choice; with neither the window picks what suits the machine.
+        var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
+        var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, asked);
         DisplayCheck.Release();
-        if (!Raylib.IsWindowReady())
+        if (window is not { } opened)
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
             Engine.Log.Write("No window could be opened.");
@@ -183,7 +185,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(60);
         if (_options.FullScreen || settings.FullScreen) ToggleFullScreen();
         _settingsSeen = settings.Version;
-        _renderer = new SceneRenderer(Engine);
+        Engine.Log.Write(GameWindow.Describe(opened));
+        _renderer = new SceneRenderer(Engine, opened.Quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);
@@ -225,10 +228,23 @@ public sealed class DesktopHost : IDisposable
         _fullScreen = !_fullScreen;
     }
 
-    /// <summary>What the settings say of the window, applied when they change.</summary>
+    private static QualityLevel Level(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => QualityLevel.Low,
+        GraphicsQuality.Medium => QualityLevel.Medium,
+        _ => QualityLevel.High,
+    };
+
+    /// <summary>What the settings say of the window and the drawing, applied when they change.</summary>
     private void ApplySettings(GameSettings settings)
     {
         _settingsSeen = settings.Version;
+        // Multisampling belongs to the window as it was opened: the rest of a quality level changes at once.
+        if (_renderer is not null && settings.QualityChosen && _renderer.Quality.Level != Level(settings.Quality))
+        {
+            _renderer.Quality = RenderQuality.For(Level(settings.Quality)) with { Multisamples = _renderer.Quality.Multisamples };
+            Engine.Log.Write($"Graphics: quality {_renderer.Quality.Level.ToString().ToLowerInvariant()}.");
+        }
         if (settings.FullScreen != _fullScreen) ToggleFullScreen();
         // A size chosen while full screen waits until the window is back.
         if (_fullScreen || settings.WindowSize == _sizeSeen) return;

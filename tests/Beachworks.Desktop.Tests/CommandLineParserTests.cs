@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         Assert.Null(o.Scene);
         Assert.Null(o.Level);
         Assert.Null(o.ScreenshotFile);
+        Assert.Null(o.Quality);
     }
 
     [Fact]
@@ -20,7 +21,7 @@ public sealed class CommandLineParserTests
     {
         var o = CommandLineParser.Parse(
             ["--data-dir", "/tmp/d", "--scene", "GamePlay", "--level", "7", "--screenshot", "s.png", "--after", "2.5",
-             "--size", "1024x576", "--fullscreen", "--help"], out var error);
+             "--size", "1024x576", "--fullscreen", "--quality", "Low", "--help"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/d", o.DataDirectory);
@@ -30,6 +31,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(2.5f, o.ScreenshotAfterSeconds);
         Assert.Equal((1024, 576), (o.Width, o.Height));
         Assert.True(o.FullScreen);
+        Assert.Equal(Rendering.QualityLevel.Low, o.Quality);
         Assert.True(o.ShowHelp);
     }
 
@@ -50,6 +52,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after -1", "not '-1'")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
     [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--quality ultra", "--quality needs low, medium or high, not 'ultra'")]
+    [InlineData("--quality", "--quality needs a value")]
     [InlineData("--screenshot a.png --after 1e30", "from 0 to 86400 (a day), not '1e30'")]
     [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]

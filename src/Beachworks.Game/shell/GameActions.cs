@@ -79,7 +79,7 @@ public static class GameActions
         new(BoomIn, "Tower boom in", CraneSection, ActionContext.Crane, Key.G, Key.None, null, [("MobleTowerCranBlH", 1)]),
         new(HookUp, "Hook up", CraneSection, ActionContext.Crane, Key.C, Key.None, PadButton.LeftShoulder, [("MoblieTowerCraneBlV", -1)]),
         new(HookDown, "Hook down", CraneSection, ActionContext.Crane, Key.V, Key.None, PadButton.RightShoulder, [("MoblieTowerCraneBlV", 1)]),
-        new(Catch, "Catch", FishingSection, ActionContext.Fishing, Key.C, Key.None, PadButton.West, []),
+        new(Catch, "Catch", FishingSection, ActionContext.Fishing, Key.Enter, Key.None, PadButton.West, []),
         new(Pause, "Pause", GeneralSection, ActionContext.Everywhere, Key.Escape, Key.None, PadButton.Start, [], PauseButton),
         new(CameraLeft, "Camera left", GeneralSection, ActionContext.Everywhere, Key.J, Key.None, null, [("CameraHorizontal", -1)]),
         new(CameraRight, "Camera right", GeneralSection, ActionContext.Everywhere, Key.L, Key.None, null, [("CameraHorizontal", 1)]),

@@ -22,9 +22,11 @@ public static class CommandLineParser
           --scene NAME            start in this scene instead of the first one
           --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
-          --after SECONDS         when to take that screenshot (default 1)
+          --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
+          --quality LEVEL         low, medium or high (default: high with a graphics card,
+                                  medium on software rendering)
           --tap NAME              tap the button of that name when it shows (may be given more than once)
           --autoplay              the level's autoplay player plays it (in the window, to watch it won)
           --headless              with --autoplay: no window, as fast as the processor allows, log to
@@ -93,6 +95,15 @@ public static class CommandLineParser
                     }
                     options = options with { ScreenshotAfterSeconds = after };
                     sawAfter = true;
+                    break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, arg, out var qualityText, out error)) return null;
+                    if (!Rendering.RenderQuality.TryParseLevel(qualityText, out var quality))
+                    {
+                        error = $"--quality needs low, medium or high, not '{qualityText}'.";
+                        return null;
+                    }
+                    options = options with { Quality = quality };
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out var sizeText, out error)) return null;

@@ -17,6 +17,9 @@ public sealed record StartOptions
     public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
 
+    /// <summary>The quality asked for; without one the game picks by the graphics driver.</summary>
+    public Rendering.QualityLevel? Quality { get; init; }
+
     /// <summary>The server the promo feeds come from, in place of the maker's.</summary>
     public string? PromoServer { get; init; }
 

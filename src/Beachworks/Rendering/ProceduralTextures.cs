@@ -13,6 +13,24 @@ internal sealed unsafe class ProceduralTextures : IDisposable
 {
     private const int Size = 256;
     private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<ProceduralTexture>().Length];
+    private bool _smooth = true;
+
+    /// <summary>Trilinear filtering; without it the nearest mipmap is taken, which a software rasterizer does in about half the time.</summary>
+    public bool Trilinear
+    {
+        get => _smooth;
+        set
+        {
+            if (value == _smooth) return;
+            _smooth = value;
+            for (int i = 1; i < _textures.Length; i++)
+            {
+                if (_textures[i] is { } texture) Raylib.SetTextureFilter(texture, Filter);
+            }
+        }
+    }
+
+    private TextureFilter Filter => _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     public Texture2D Get(ProceduralTexture kind)
     {
@@ -31,7 +49,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         }
     }
 
-    private static Texture2D Make(ProceduralTexture kind)
+    private Texture2D Make(ProceduralTexture kind)
     {
         var pixels = new RlColor[Size * Size];
         for (int y = 0; y < Size; y++)
@@ -47,7 +65,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         if (kind != ProceduralTexture.None)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, Filter);
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
