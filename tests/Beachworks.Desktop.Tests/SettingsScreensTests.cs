@@ -108,6 +108,16 @@ public sealed class SettingsScreensTests
         Assert.Equal((width, height), (p.Width, p.Height));
     }
 
+    // The virtual screen of the window tests is 1920x1080.
+    [Fact]
+    public void Full_screen_from_the_settings_file_or_set_on_the_screen_fills_the_display()
+    {
+        var atStart = Shoot(new Dictionary<string, int> { ["fullScreen"] = 1 }, 1.5f, "--scene", "MainMenu", "--size", "1280x720");
+        Assert.Equal((1920, 1080), (atStart.Width, atStart.Height));
+        var set = Shoot(null, 3, "--scene", "MainMenu", "--size", "1280x720", "--tap", "Settings", "--tap", "TabScreen", "--tap", "FullScreenUp");
+        Assert.Equal((1920, 1080), (set.Width, set.Height));
+    }
+
     /// <summary>How much neighbouring pixels differ across the beach at the left: a scene drawn at a lower resolution and scaled up is softer.</summary>
     private static double Sharpness(PngImage p)
     {
