@@ -167,7 +167,9 @@ public sealed class DesktopHost : IDisposable
         var settings = GameSettings.Instance;
         var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
         _sizeSeen = settings.WindowSize;
-        var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _options.Quality);
+        // --quality wins, then the player's choice; with neither the window picks what suits the machine.
+        var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
+        var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, asked);
         DisplayCheck.Release();
         if (window is not { } opened)
         {
@@ -226,10 +228,23 @@ public sealed class DesktopHost : IDisposable
         _fullScreen = !_fullScreen;
     }
 
-    /// <summary>What the settings say of the window, applied when they change.</summary>
+    private static QualityLevel Level(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => QualityLevel.Low,
+        GraphicsQuality.Medium => QualityLevel.Medium,
+        _ => QualityLevel.High,
+    };
+
+    /// <summary>What the settings say of the window and the drawing, applied when they change.</summary>
     private void ApplySettings(GameSettings settings)
     {
         _settingsSeen = settings.Version;
+        // Multisampling belongs to the window as it was opened: the rest of a quality level changes at once.
+        if (_renderer is not null && settings.QualityChosen && _renderer.Quality.Level != Level(settings.Quality))
+        {
+            _renderer.Quality = RenderQuality.For(Level(settings.Quality)) with { Multisamples = _renderer.Quality.Multisamples };
+            Engine.Log.Write($"Graphics: quality {_renderer.Quality.Level.ToString().ToLowerInvariant()}.");
+        }
         if (settings.FullScreen != _fullScreen) ToggleFullScreen();
         // A size chosen while full screen waits until the window is back.
         if (_fullScreen || settings.WindowSize == _sizeSeen) return;

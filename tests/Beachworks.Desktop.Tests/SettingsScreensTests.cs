@@ -4,12 +4,15 @@ namespace Beachworks.Desktop.Tests;
 
 /// <summary>
 /// The settings in a real window: the screen from the menu and from the pause panel, a conflict shown
-/// in red, and the UI scale and window size from the settings file changing what is drawn.
+/// in red, and the UI scale, window size and quality from the settings changing what is drawn.
 /// </summary>
 public sealed class SettingsScreensTests
 {
     /// <summary>Runs the program on a fresh data folder holding these settings, and returns the screenshot.</summary>
-    private static PngImage Shoot(IReadOnlyDictionary<string, int>? settings, float after, params string[] args)
+    private static PngImage Shoot(IReadOnlyDictionary<string, int>? settings, float after, params string[] args) =>
+        ShootWithLog(settings, after, args).Picture;
+
+    private static (PngImage Picture, string Log) ShootWithLog(IReadOnlyDictionary<string, int>? settings, float after, params string[] args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "beachworks-settings-screen-" + Guid.NewGuid().ToString("N"));
         string file = Path.Combine(dir, "shot.png");
@@ -28,7 +31,7 @@ public sealed class SettingsScreensTests
             string log = File.ReadAllText(Path.Combine(dir, "beachworks.log"));
             Assert.DoesNotContain("Error in", log);
             Assert.DoesNotContain("damaged", log);
-            return PngImage.Read(file);
+            return (PngImage.Read(file), log);
         }
         finally
         {
@@ -103,5 +106,48 @@ public sealed class SettingsScreensTests
         string[] args = sizeGiven ? ["--scene", "MainMenu", "--size", "1280x720"] : ["--scene", "MainMenu"];
         var p = Shoot(settings, 1.5f, args);
         Assert.Equal((width, height), (p.Width, p.Height));
+    }
+
+    // The virtual screen of the window tests is 1920x1080.
+    [Fact]
+    public void Full_screen_from_the_settings_file_or_set_on_the_screen_fills_the_display()
+    {
+        var atStart = Shoot(new Dictionary<string, int> { ["fullScreen"] = 1 }, 1.5f, "--scene", "MainMenu", "--size", "1280x720");
+        Assert.Equal((1920, 1080), (atStart.Width, atStart.Height));
+        var set = Shoot(null, 3, "--scene", "MainMenu", "--size", "1280x720", "--tap", "Settings", "--tap", "TabScreen", "--tap", "FullScreenUp");
+        Assert.Equal((1920, 1080), (set.Width, set.Height));
+    }
+
+    /// <summary>How much neighbouring pixels differ across the beach at the left: a scene drawn at a lower resolution and scaled up is softer.</summary>
+    private static double Sharpness(PngImage p)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 300; y < 460; y++)
+        {
+            for (int x = 0; x < 360; x++)
+            {
+                var (a, b) = (p[x, y], p[x + 1, y]);
+                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    [Fact]
+    public void The_quality_in_the_settings_opens_the_window_at_that_level_and_a_change_on_the_screen_redraws_the_scene()
+    {
+        var (high, highLog) = ShootWithLog(new Dictionary<string, int> { ["quality"] = 2 }, 2, "--scene", "MainMenu", "--size", "1280x720");
+        var (low, lowLog) = ShootWithLog(new Dictionary<string, int> { ["quality"] = 0 }, 2, "--scene", "MainMenu", "--size", "1280x720");
+        Assert.Contains("quality high", highLog);
+        Assert.Contains("quality low", lowLog);
+        Assert.True(Sharpness(low) < Sharpness(high) * 0.9, $"low {Sharpness(low):F2} against high {Sharpness(high):F2}");
+
+        // Started at high, set to low on the settings screen, back on the menu.
+        var (changed, changedLog) = ShootWithLog(new Dictionary<string, int> { ["quality"] = 2 }, 4, "--scene", "MainMenu", "--size", "1280x720",
+            "--tap", "Settings", "--tap", "TabScreen", "--tap", "QualityDown", "--tap", "QualityDown", "--tap", "SettingsBack");
+        Assert.Contains("Graphics: quality low.", changedLog);
+        Assert.InRange(Sharpness(changed), Sharpness(low) * 0.8, Sharpness(low) * 1.2);
     }
 }

@@ -48,6 +48,7 @@ public sealed class KeyLine : Behaviour
         Part(line, "Blade", Pair(s, GameActions.BladeDown, GameActions.BladeUp));
         Part(line, "Cranes", $"{Pair(s, GameActions.TurnLeft, GameActions.TurnRight)} turn  {Pair(s, GameActions.BoomUp, GameActions.BoomDown)} boom  " +
             $"{Pair(s, GameActions.BoomOut, GameActions.BoomIn)} out/in  {Pair(s, GameActions.HookUp, GameActions.HookDown)} hook");
+        Part(line, "Catch", KeyNames.Of(First(s.Binding(GameActions.Catch))));
         Part(line, "Pause", KeyNames.Of(First(s.Binding(GameActions.Pause))));
         return line.ToString();
     }
@@ -65,6 +66,7 @@ public sealed class KeyLine : Behaviour
         Part(line, "Brake", KeyNames.Of(s.Binding(GameActions.Handbrake).Pad));
         Part(line, "Blade", PadPair(s, GameActions.BladeDown, GameActions.BladeUp));
         Part(line, "Cranes", $"sticks  {PadPair(s, GameActions.HookUp, GameActions.HookDown)} hook");
+        Part(line, "Catch", KeyNames.Of(s.Binding(GameActions.Catch).Pad));
         Part(line, "Pause", KeyNames.Of(s.Binding(GameActions.Pause).Pad));
         return line.ToString();
     }

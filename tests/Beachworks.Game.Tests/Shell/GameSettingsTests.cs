@@ -275,7 +275,7 @@ public sealed class GameSettingsTests : IDisposable
         host.LoadScene(GameScenes.GamePlay);
         host.Frames(3);
         var keys = host.Engine.Find("Keys")!.GetComponent<Text>()!;
-        Assert.Equal("Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Pause: Esc", keys.Content);
+        Assert.Equal("Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Catch: Enter   Pause: Esc", keys.Content);
 
         GameSettings.Instance.BindKey(GameActions.BladeDown, 0, Key.LeftShift);
         GameSettings.Instance.BindKey(GameActions.HookDown, 0, Key.B);
@@ -287,7 +287,7 @@ public sealed class GameSettingsTests : IDisposable
         host.Frames(2);
         host.Engine.Input.SetPadButton(PadButton.North, false);
         host.Frames(2);
-        Assert.Equal("Drive: left stick/D-pad   Brake: A   Blade: X/Y   Cranes: sticks  LB/RB hook   Pause: Start", keys.Content);
+        Assert.Equal("Drive: left stick/D-pad   Brake: A   Blade: X/Y   Cranes: sticks  LB/RB hook   Catch: X   Pause: Start", keys.Content);
 
         host.Engine.Input.SetKey(Key.W, true);
         host.Frames(2);
