@@ -3,6 +3,7 @@ using Beachworks.Desktop.Audio;
 using Beachworks.Desktop.Rendering;
 using Beachworks.Desktop.Typography;
 using Beachworks.Desktop.Widgets;
+using Beachworks.Game;
 using Beachworks.Platform;
 using Raylib_cs;
 
@@ -28,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     private UiDrawer? _ui;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
+    private bool _fullScreen;
+    private int _settingsSeen = -1;
+    private (int Width, int Height) _sizeSeen;
 
     public DesktopHost(StartOptions options)
     {
@@ -86,7 +90,10 @@ public sealed class DesktopHost : IDisposable
             BeforeFrame?.Invoke(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
-            if (input.GetKeyDown(Key.F11)) ToggleFullScreen();
+            var settings = GameSettings.Instance;
+            // F11 goes through the settings, so the choice is kept like one made on the settings screen.
+            if (input.GetKeyDown(Key.F11)) settings.SetFullScreen(!_fullScreen);
+            if (settings.Version != _settingsSeen) ApplySettings(settings);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -157,7 +164,12 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeNoise.Quiet();
-        var window = GameWindow.Open(_options.Width, _options.Height, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _options.Quality);
+        var settings = GameSettings.Instance;
+        var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
+        _sizeSeen = settings.WindowSize;
+        // --quality wins, then the player's choice; with neither the window picks what suits the machine.
+        var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
+        var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, asked);
         DisplayCheck.Release();
         if (window is not { } opened)
         {
@@ -171,7 +183,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(60);
-        if (_options.FullScreen) ToggleFullScreen();
+        if (_options.FullScreen || settings.FullScreen) ToggleFullScreen();
+        _settingsSeen = settings.Version;
         Engine.Log.Write(GameWindow.Describe(opened));
         _renderer = new SceneRenderer(Engine, opened.Quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
@@ -209,7 +222,35 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+    }
+
+    private static QualityLevel Level(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => QualityLevel.Low,
+        GraphicsQuality.Medium => QualityLevel.Medium,
+        _ => QualityLevel.High,
+    };
+
+    /// <summary>What the settings say of the window and the drawing, applied when they change.</summary>
+    private void ApplySettings(GameSettings settings)
+    {
+        _settingsSeen = settings.Version;
+        // Multisampling belongs to the window as it was opened: the rest of a quality level changes at once.
+        if (_renderer is not null && settings.QualityChosen && _renderer.Quality.Level != Level(settings.Quality))
+        {
+            _renderer.Quality = RenderQuality.For(Level(settings.Quality)) with { Multisamples = _renderer.Quality.Multisamples };
+            Engine.Log.Write($"Graphics: quality {_renderer.Quality.Level.ToString().ToLowerInvariant()}.");
+        }
+        if (settings.FullScreen != _fullScreen) ToggleFullScreen();
+        // A size chosen while full screen waits until the window is back.
+        if (_fullScreen || settings.WindowSize == _sizeSeen) return;
+        _sizeSeen = settings.WindowSize;
+        if (settings.WindowSize != (0, 0)) Raylib.SetWindowSize(settings.WindowSize.Width, settings.WindowSize.Height);
+    }
 
     /// <summary>The frame drawn so far, as a PNG file.</summary>
     private bool SaveScreenshot(string path)

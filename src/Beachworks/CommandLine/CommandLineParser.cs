@@ -112,7 +112,7 @@ public static class CommandLineParser
                         error = $"--size needs WIDTHxHEIGHT in pixels, such as 1280x720 (each 64 to 16384), not '{sizeText}'.";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

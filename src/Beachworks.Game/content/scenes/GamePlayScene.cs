@@ -133,7 +133,7 @@ public static class GamePlayScene
     }
 }
 
-/// <summary>Escape pauses the run and resumes it, as the pause and resume buttons do.</summary>
+/// <summary>The pause key (Escape unless rebound) pauses the run and resumes it, as the pause and resume buttons do.</summary>
 public sealed class EscapeToPause : Behaviour
 {
     public SceneObject? pausePanel;
@@ -141,7 +141,7 @@ public sealed class EscapeToPause : Behaviour
 
     protected override void Update()
     {
-        if (!Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (SettingsScreen.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
         var manager = GetComponent<GameManager>();
         if (manager is null) return;
         if (pausePanel is { ActiveSelf: true }) manager.btn_resume();
