@@ -48,7 +48,10 @@ public static class LevelGoals
             case 4:
                 return engine.Find("Destination")?.Transform;
             case 8:
-                return engine.Find("Final")?.Transform ?? Nearest(engine, "Destination", from, usable: false);
+                // The boarding step stays in the scene after the walk; once aboard, the next ring is the
+                // first one left, as the course runs in the order it was laid out.
+                if (engine.Find("ThirdCharacter") is not null) return engine.Find("Final")?.Transform;
+                return engine.Find("Destination")?.Transform;
             case 10:
                 return Nearest(engine, "Fish", from, usable: true);
             default:

@@ -59,6 +59,34 @@ public sealed class GoalTests
     }
 
     [Fact]
+    public void Once_aboard_the_jet_ski_the_arrow_marks_the_rings_in_course_order()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        Preferences.Instance.LevelUnlock = 8;
+        GoalMarker? marker = null;
+        int afloatFrames = 0, stepShownAfloat = 0;
+        var rings = new List<Transform>();
+        host.BeforeFrame = () =>
+        {
+            marker ??= host.Engine.FindObjectOfType<GoalMarker>();
+            if (marker?.Goal is not { } goal || host.Engine.Find("ThirdCharacter") is not null) return;
+            afloatFrames++;
+            // A goal looked up before the walker was put away may stand for a quarter second, not longer.
+            if (goal.Name != "Destination") stepShownAfloat++;
+            else if (rings.Count == 0 || rings[^1] != goal) rings.Add(goal);
+        };
+        Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, 8));
+        Assert.True(afloatFrames > 0);
+        Assert.True(stepShownAfloat < 15, $"the boarding step was marked for {stepShownAfloat} frames afloat");
+        Assert.Equal(LevelEight.Layout.Checkpoints.Length, rings.Count);
+        for (int i = 0; i < rings.Count; i++)
+        {
+            var at = LevelEight.Layout.Checkpoints[i].At;
+            Assert.True(MathF.Abs(rings[i].Position.X - at.X) < 0.5f && MathF.Abs(rings[i].Position.Z - at.Z) < 0.5f, $"ring {i} at {rings[i].Position}");
+        }
+    }
+
+    [Fact]
     public void A_goal_behind_the_camera_puts_the_arrow_at_the_edge_pointing_away()
     {
         using var host = InPlay(4);

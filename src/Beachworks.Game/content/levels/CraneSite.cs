@@ -37,9 +37,12 @@ public static class CraneSite
     public static void Body(SceneObject crane) =>
         crane.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
 
-    /// <summary>The hook's behaviour, seating loads at its LoadSeat.</summary>
-    public static Hook Hook(SceneObject crane) =>
-        crane.Transform.Find("Hook")!.SceneObject.AddComponent<Hook>(h => h.pickObjPos = crane.Transform.Find("Hook/LoadSeat"));
+    /// <summary>The hook's behaviour, seating loads at its LoadSeat, and the ring on the sand under it.</summary>
+    public static Hook Hook(SceneObject crane)
+    {
+        HookSpot.Under(crane);
+        return crane.Transform.Find("Hook")!.SceneObject.AddComponent<Hook>(h => h.pickObjPos = crane.Transform.Find("Hook/LoadSeat"));
+    }
 
     /// <summary>A load waiting on the sand: a crate tagged "PickAble".</summary>
     public static SceneObject Load(SceneObject parent, Vector3 at, float heading, bool active)
