@@ -42,7 +42,7 @@ public sealed class RenderQualityTests
     [InlineData(QualityLevel.High, 1920, 1080, 1f)]
     [InlineData(QualityLevel.Medium, 1280, 720, 1f)]
     [InlineData(QualityLevel.Medium, 1600, 900, 1f)]
-    [InlineData(QualityLevel.Medium, 1920, 1080, 0.8333f)]
+    [InlineData(QualityLevel.Medium, 1920, 1080, 1f)]
     [InlineData(QualityLevel.Low, 1280, 720, 0.75f)]
     [InlineData(QualityLevel.Low, 1920, 1080, 0.6667f)]
     public void A_large_window_draws_the_scene_within_the_quality_pixel_limit(QualityLevel level, int width, int height, float scale) =>

@@ -26,7 +26,11 @@ public sealed record RenderQuality
     /// <summary>Samples per pixel (0 for none); only a hardware GL driver gets them.</summary>
     public int Multisamples { get; init; }
 
-    /// <summary>The most pixels the 3D scene is drawn with (0 for no limit): a large window draws it a little softer instead of slower.</summary>
+    /// <summary>
+    /// The most pixels the 3D scene is drawn with (0 for no limit): a large window draws it softer instead
+    /// of slower. Drawing into a picture and scaling it up costs a layer of its own on a software
+    /// rasterizer, so only low quality, which draws smaller anyway, sets one.
+    /// </summary>
     public int MaxScenePixels { get; init; }
 
     /// <summary>Textures blend between their sizes with distance (trilinear), or take the nearest size (cheaper, faint seams far off).</summary>
@@ -50,7 +54,7 @@ public sealed record RenderQuality
         },
         QualityLevel.Medium => new RenderQuality
         {
-            Level = level, ResolutionScale = 1f, MaxScenePixels = 1600 * 900, SmoothTextures = false, Multisamples = 4,
+            Level = level, ResolutionScale = 1f, SmoothTextures = false, Multisamples = 4,
             Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient,
         },
         _ => new RenderQuality

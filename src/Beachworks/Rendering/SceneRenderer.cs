@@ -80,8 +80,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(RlColor.Black);
             DrawScene(w, h, quality);
             Raylib.EndTextureMode();
-            // Render textures are stored bottom-up.
+            // Render textures are stored bottom-up. The picture covers the window: nothing to blend with.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else
         {

@@ -8,10 +8,11 @@ public sealed record Level3Layout
 {
     public float MinSlew { get; init; } = -165;
     public float MaxSlew { get; init; } = 165;
+    /// <summary>Each crate lies where the hook hangs with the boom held out to its end; each zone within its ring of that.</summary>
     public CranePhase[] Phases { get; init; } =
     [
-        new(new Around(-60, 6.5f), new Around(30, 7f)),
-        new(new Around(-95, 6f), new Around(65, 6.5f)),
+        new(new Around(-60, CraneLayout.MobileHookReach), new Around(30, 7f)),
+        new(new Around(-95, CraneLayout.MobileHookReach), new Around(65, 6.5f)),
     ];
     public Around Stall { get; init; } = new(30, 13);
     public Around[] Tables { get; init; } = [new(48, 12), new(60, 11)];

@@ -7,10 +7,11 @@ public sealed record Level7Layout
 {
     public float MinSlew { get; init; } = -165;
     public float MaxSlew { get; init; } = 165;
+    /// <summary>Each crate lies where the hook hangs with the boom held out to its end; each zone within its ring of that.</summary>
     public CranePhase[] Phases { get; init; } =
     [
-        new(new Around(-75, 6f), new Around(-35, 7f)),
-        new(new Around(-100, 6.5f), new Around(35, 7f)),
+        new(new Around(-75, CraneLayout.MobileHookReach), new Around(-35, 7f)),
+        new(new Around(-100, CraneLayout.MobileHookReach), new Around(35, 7f)),
     ];
     /// <summary>The two huts whose stairs the crane brings, each facing the crane.</summary>
     public Around[] Huts { get; init; } = [new(-35, 13.5f), new(35, 13.5f)];

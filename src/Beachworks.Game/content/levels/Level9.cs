@@ -7,10 +7,11 @@ public sealed record Level9Layout
 {
     public float MinSlew { get; init; } = -165;
     public float MaxSlew { get; init; } = 165;
+    /// <summary>Each crate lies where the hook hangs with the boom held out to its end; each zone within its ring of that.</summary>
     public CranePhase[] Phases { get; init; } =
     [
-        new(new Around(-45, 6.5f), new Around(35, 7f)),
-        new(new Around(-75, 6f), new Around(8, 7.5f)),
+        new(new Around(-45, CraneLayout.MobileHookReach), new Around(35, 7f)),
+        new(new Around(-75, CraneLayout.MobileHookReach), new Around(8, 7.2f)),
     ];
     /// <summary>Two sitting areas on the sand beside the beach hut.</summary>
     public Around[] SittingAreas { get; init; } = [new(36, 11.5f), new(14, 12.5f)];

@@ -9,8 +9,14 @@ public static class CraneLayout
     /// <summary>A boom step (0.05 of this) adds 0.65 m, fine enough to place a load by.</summary>
     public const float MobileBoomLength = 13f;
     public const float MobileSleeveLength = 3.5f;
-    /// <summary>The longest boom: the hook still reaches a crate on the ground with the rope paid out.</summary>
-    public const float MobileBoomLongest = 1.2f;
+    /// <summary>
+    /// The longest boom: held out to its end it hangs the hook <see cref="MobileHookReach"/> from the
+    /// slew axis, where the mobile-crane levels set their crates. A boom step moves the hook about
+    /// 0.4 m, finer than a player's tap; so a player holds the boom key until the boom stops.
+    /// </summary>
+    public const float MobileBoomLongest = 0.95f;
+    /// <summary>How far out the hook hangs with the boom at its longest.</summary>
+    public const float MobileHookReach = 6.8f;
     /// <summary>Where the superstructure turns, in the crane's own frame.</summary>
     public static readonly Vector3 MobileSlewAxis = new(0, 0, -1);
     public const float MobileBoomStartScale = 0.3210275f;
