@@ -55,8 +55,10 @@ public static class BenchScreens
                 Preferences.Instance.Level = level;
                 engine.Scenes.LoadSceneNow(GameScenes.GamePlay);
                 Tap(engine, "Start");
-                // Level 1's intro camera turns for 10 s before the play camera takes over.
+                // Level 1's intro camera turns for 10 s; the hand-over brings the briefing back for a second Start.
                 Run(engine, 13);
+                Tap(engine, "Start");
+                Run(engine, 2);
                 break;
         }
     }

@@ -5,7 +5,7 @@ namespace Beachworks.Bench;
 
 /// <summary>
 /// What the scene benchmark runs, from its command line: <c>scenes [--screen A,B] [--size WxH,...]
-/// [--render R,...] [--frames N]</c>. Names match by prefix, so <c>--screen Level</c> runs every level.
+/// [--render R,...] [--frames N]</c>. A name that is not a screen's full name is a prefix, so <c>--screen Level</c> runs every level.
 /// </summary>
 public static class SceneBenchOptions
 {
@@ -16,16 +16,16 @@ public static class SceneBenchOptions
           --size WxH,...     window sizes (default: 1280x720,1920x1080)
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
                              today (the renderer before the quality settings), low, medium, high
-          --frames N         frames measured per case (default 240)
+          --frames N         frames measured per case (default 180)
         """;
 
     public static string[] Screens { get; private set; } = [.. BenchScreens.All];
     public static string[] Sizes { get; private set; } = ["1280x720", "1920x1080"];
     public static string[] Renders { get; private set; } = ["game"];
-    public static int Frames { get; private set; } = 240;
+    public static int Frames { get; private set; } = 180;
 
-    /// <summary>Mean meshes and triangles drawn per frame, by case, filled as each case ends.</summary>
-    public static ConcurrentDictionary<string, (double Meshes, double Triangles)> Counts { get; } = new();
+    /// <summary>Mean meshes and triangles drawn and processor time (all threads, ms) per frame, by case, filled as each case ends.</summary>
+    public static ConcurrentDictionary<string, (double Meshes, double Triangles, double CpuMs)> Counts { get; } = new();
 
     public static string Key(string render, string size, string screen) => render + "|" + size + "|" + screen;
 
@@ -45,7 +45,10 @@ public static class SceneBenchOptions
             switch (name)
             {
                 case "--screen":
-                    Screens = [.. BenchScreens.All.Where(s => values.Any(v => s.StartsWith(v, StringComparison.OrdinalIgnoreCase)))];
+                    // A full name means that screen alone (Level1 is not Level10); anything else is a prefix.
+                    Screens = [.. BenchScreens.All.Where(s => values.Any(v =>
+                        BenchScreens.All.Contains(v, StringComparer.OrdinalIgnoreCase) ? s.Equals(v, StringComparison.OrdinalIgnoreCase)
+                                                                                       : s.StartsWith(v, StringComparison.OrdinalIgnoreCase)))];
                     if (Screens.Length == 0)
                     {
                         error = $"No screen matches '{args[i]}'. Known: {string.Join(", ", BenchScreens.All)}.";
@@ -66,7 +69,7 @@ public static class SceneBenchOptions
                 case "--render":
                     foreach (var v in values)
                     {
-                        if (!RenderSetups.Known.Contains(v))
+                        if (!RenderSetups.IsKnown(v))
                         {
                             error = $"Unknown render set-up '{v}'. Known: {string.Join(", ", RenderSetups.Known)}.";
                             return false;

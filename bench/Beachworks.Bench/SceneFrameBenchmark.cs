@@ -24,15 +24,16 @@ public class SceneFrameBenchmark
     private UiDrawer _ui = null!;
     private int _width, _height;
     private long _meshes, _triangles, _frames;
+    private TimeSpan _cpuAtStart;
 
-    [ParamsSource(nameof(Renders))]
-    public string Render { get; set; } = "";
+    [ParamsSource(nameof(Screens))]
+    public string Screen { get; set; } = "";
 
     [ParamsSource(nameof(Sizes))]
     public string Size { get; set; } = "";
 
-    [ParamsSource(nameof(Screens))]
-    public string Screen { get; set; } = "";
+    [ParamsSource(nameof(Renders))]
+    public string Render { get; set; } = "";
 
     public static IEnumerable<string> Screens => SceneBenchOptions.Screens;
     public static IEnumerable<string> Sizes => SceneBenchOptions.Sizes;
@@ -43,12 +44,11 @@ public class SceneFrameBenchmark
     {
         (_width, _height) = SceneBenchOptions.ParseSize(Size);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_width, _height, "Beachworks bench: " + Screen);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the benchmarks under xvfb-run.");
+        var quality = RenderSetups.OpenWindow(Render, _width, _height, "Beachworks bench: " + Screen)
+            ?? throw new InvalidOperationException("No window: run the benchmarks under xvfb-run.");
         _engine = new Engine(new EngineOptions { Screen = new FixedScreen(_width, _height), RandomSeed = 1 });
         GameScenes.Register(_engine);
-        _renderer = new SceneRenderer(_engine);
+        _renderer = new SceneRenderer(_engine, quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _ui = new UiDrawer(_engine, new TextDrawer(_fonts));
         BenchScreens.Reach(_engine, Screen);
@@ -63,7 +63,8 @@ public class SceneFrameBenchmark
         if (_frames > 0)
         {
             SceneBenchOptions.Counts[SceneBenchOptions.Key(Render, Size, Screen)] =
-                ((double)_meshes / _frames, (double)_triangles / _frames);
+                ((double)_meshes / _frames, (double)_triangles / _frames,
+                 (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds / _frames);
         }
         _ui.Dispose();
         _renderer.Dispose();
@@ -75,6 +76,7 @@ public class SceneFrameBenchmark
     [Benchmark(Description = "one whole frame")]
     public void Frame()
     {
+        if (_frames == 0) _cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         Draw(Raylib.GetFrameTime());
         _meshes += _renderer.DrawnMeshes;
         _triangles += _renderer.DrawnTriangles;

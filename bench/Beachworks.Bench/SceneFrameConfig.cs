@@ -26,13 +26,18 @@ public sealed class SceneFrameConfig : ManualConfig
             .WithIterationCount(SceneBenchOptions.Frames)
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
+            // A slow frame is what the player sees: keep every one.
+            .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove)
             .WithId("Frames"));
         AddColumnProvider(DefaultColumnProviders.Descriptor, DefaultColumnProviders.Params);
-        AddColumn(new FrameColumn("fps", "frames per second (1 / mean frame time)", s => 1e9 / s.Mean, "F1"));
-        AddColumn(new FrameColumn("mean ms", "mean frame time", s => s.Mean / 1e6, "F2"));
-        AddColumn(new FrameColumn("p99 ms", "99th percentile of the frame time", s => s.Percentiles.Percentile(99) / 1e6, "F2"));
+        AddColumn(new FrameColumn("fps", "frames per second (frames / their total time)", t => t.Length * 1e9 / t.Sum(), "F1"));
+        AddColumn(new FrameColumn("p99 ms", "99th percentile of the frame time", t => t[Math.Min(t.Length - 1, (int)Math.Ceiling(t.Length * 0.99) - 1)] / 1e6, "F2"));
+        AddColumn(new FrameColumn("max ms", "slowest frame", t => t[^1] / 1e6, "F2"));
+        HideColumns("Mean", "Error", "StdDev", "Median");
         AddColumn(new CountColumn("meshes", c => c.Meshes));
         AddColumn(new CountColumn("triangles", c => c.Triangles));
+        // Processor time of every thread (the rasterizer's too): steadier than the clock when the machine is shared.
+        AddColumn(new CountColumn("cpu ms", c => c.CpuMs, "F1", "processor time of all threads per frame"));
         AddLogger(ConsoleLogger.Default);
         WithOrderer(new BenchmarkDotNet.Order.DefaultOrderer(BenchmarkDotNet.Order.SummaryOrderPolicy.Declared));
     }
@@ -53,21 +58,29 @@ public sealed class SceneFrameConfig : ManualConfig
         public abstract string GetValue(Summary summary, BenchmarkCase benchmarkCase);
     }
 
-    private sealed class FrameColumn(string name, string legend, Func<BenchmarkDotNet.Mathematics.Statistics, double> value, string format)
+    /// <summary>A figure from the measured frames' times in nanoseconds, sorted.</summary>
+    private sealed class FrameColumn(string name, string legend, Func<double[], double> value, string format)
         : Column(name, legend)
     {
-        public override string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
-            summary[benchmarkCase]?.ResultStatistics is { } s ? value(s).ToString(format, System.Globalization.CultureInfo.InvariantCulture) : "-";
+        public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+        {
+            var report = summary[benchmarkCase];
+            if (report is null) return "-";
+            var times = report.AllMeasurements
+                .Where(m => m.IterationMode == IterationMode.Workload && m.IterationStage == IterationStage.Actual)
+                .Select(m => m.Nanoseconds / m.Operations).Order().ToArray();
+            return times.Length == 0 ? "-" : value(times).ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
-    private sealed class CountColumn(string name, Func<(double Meshes, double Triangles), double> value)
-        : Column(name, name + " drawn per frame, on average")
+    private sealed class CountColumn(string name, Func<(double Meshes, double Triangles, double CpuMs), double> value, string format = "F0", string? legend = null)
+        : Column(name, legend ?? name + " drawn per frame, on average")
     {
         public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
         {
             string Param(string n) => benchmarkCase.Parameters[n]?.ToString() ?? "";
             return SceneBenchOptions.Counts.TryGetValue(SceneBenchOptions.Key(Param("Render"), Param("Size"), Param("Screen")), out var c)
-                ? value(c).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)
+                 ? value(c).ToString(format, System.Globalization.CultureInfo.InvariantCulture)
                 : "-";
         }
     }

@@ -3,6 +3,7 @@ using Beachworks.Desktop.Audio;
 using Beachworks.Desktop.Rendering;
 using Beachworks.Desktop.Typography;
 using Beachworks.Desktop.Widgets;
+using Beachworks.Game;
 using Beachworks.Platform;
 using Raylib_cs;
 
@@ -28,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     private UiDrawer? _ui;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
+    private bool _fullScreen;
+    private int _settingsSeen = -1;
+    private (int Width, int Height) _sizeSeen;
 
     public DesktopHost(StartOptions options)
     {
@@ -72,7 +76,6 @@ public sealed class DesktopHost : IDisposable
         Engine.Scenes.LoadSceneNow(startScene);
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
-        var clock = Stopwatch.StartNew();
         var stats = new FrameStats();
         long frames = 0;
         string? screenshot = _options.ScreenshotFile;
@@ -87,7 +90,10 @@ public sealed class DesktopHost : IDisposable
             BeforeFrame?.Invoke(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
-            if (input.GetKeyDown(Key.F11)) ToggleFullScreen();
+            var settings = GameSettings.Instance;
+            // F11 goes through the settings, so the choice is kept like one made on the settings screen.
+            if (input.GetKeyDown(Key.F11)) settings.SetFullScreen(!_fullScreen);
+            if (settings.Version != _settingsSeen) ApplySettings(settings);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -103,7 +109,9 @@ public sealed class DesktopHost : IDisposable
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
             // A few frames first, so first-run calls and layout have happened before the picture is taken.
-            if (screenshot is not null && frames >= 3 && clock.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+            // The game's own clock, not the wall's: on a loaded machine frames come late and the game
+            // runs behind, and the picture must show the game as far on as asked.
+            if (screenshot is not null && frames >= 3 && Engine.Time.RealTimePrecise >= _options.ScreenshotAfterSeconds)
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
@@ -156,22 +164,29 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeNoise.Quiet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
+        var settings = GameSettings.Instance;
+        var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
+        _sizeSeen = settings.WindowSize;
+        // --quality wins, then the player's choice; with neither the window picks what suits the machine.
+        var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
+        var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, asked);
         DisplayCheck.Release();
-        if (!Raylib.IsWindowReady())
+        if (window is not { } opened)
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
             Engine.Log.Write("No window could be opened.");
             return false;
         }
         _windowOpen = true;
+        SetWindowIcon();
         // Escape belongs to the game (it pauses); only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(60);
-        if (_options.FullScreen) ToggleFullScreen();
-        _renderer = new SceneRenderer(Engine);
+        if (_options.FullScreen || settings.FullScreen) ToggleFullScreen();
+        _settingsSeen = settings.Version;
+        Engine.Log.Write(GameWindow.Describe(opened));
+        _renderer = new SceneRenderer(Engine, opened.Quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);
@@ -197,7 +212,45 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>The bulldozer icon the desktop entry also shows; a missing file leaves the default one.</summary>
+    private static void SetWindowIcon()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "beachworks.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width > 0) Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+    }
+
+    private static QualityLevel Level(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => QualityLevel.Low,
+        GraphicsQuality.Medium => QualityLevel.Medium,
+        _ => QualityLevel.High,
+    };
+
+    /// <summary>What the settings say of the window and the drawing, applied when they change.</summary>
+    private void ApplySettings(GameSettings settings)
+    {
+        _settingsSeen = settings.Version;
+        // Multisampling belongs to the window as it was opened: the rest of a quality level changes at once.
+        if (_renderer is not null && settings.QualityChosen && _renderer.Quality.Level != Level(settings.Quality))
+        {
+            _renderer.Quality = RenderQuality.For(Level(settings.Quality)) with { Multisamples = _renderer.Quality.Multisamples };
+            Engine.Log.Write($"Graphics: quality {_renderer.Quality.Level.ToString().ToLowerInvariant()}.");
+        }
+        if (settings.FullScreen != _fullScreen) ToggleFullScreen();
+        // A size chosen while full screen waits until the window is back.
+        if (_fullScreen || settings.WindowSize == _sizeSeen) return;
+        _sizeSeen = settings.WindowSize;
+        if (settings.WindowSize != (0, 0)) Raylib.SetWindowSize(settings.WindowSize.Width, settings.WindowSize.Height);
+    }
 
     /// <summary>The frame drawn so far, as a PNG file.</summary>
     private bool SaveScreenshot(string path)
@@ -216,9 +269,40 @@ public sealed class DesktopHost : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        bool ok = Raylib.ExportImage(image, full) && IsWholePng(full);
         Raylib.UnloadImage(image);
         Engine.Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be saved: {full}");
         return ok;
+    }
+
+    /// <summary>Raylib reports a picture as saved even when a full disk cut it short: look at what was written.</summary>
+    private static bool IsWholePng(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            if (file.Length < 20) return Removed(path);
+            Span<byte> tail = stackalloc byte[12];
+            file.Seek(-12, SeekOrigin.End);
+            file.ReadExactly(tail);
+            // A PNG ends with its IEND chunk: length 0, the name, then the 4-byte check.
+            return tail[4..8].SequenceEqual("IEND"u8) || Removed(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Removed(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
     }
 }

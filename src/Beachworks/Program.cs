@@ -61,6 +61,7 @@ public static class Program
         DriveDemoScene.Register(host.Engine);
         // A level asked for on the command line becomes the level to play.
         if (options.Level is int level && !options.Autoplay) Beachworks.Game.Preferences.Instance.Level = level;
+        if (options.PromoServer is { } promoServer) Beachworks.Game.PromoFeeds.Server = promoServer;
         // The watched run keeps the player's progress as it was.
         var show = options.Autoplay ? AutoplayCommand.ShowInWindow(AutoplayCommand.LevelOf(options)) : null;
         string scene = StartScene.Choose(host.Engine.Scenes.Names, options.Scene);

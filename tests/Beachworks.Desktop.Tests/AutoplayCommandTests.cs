@@ -55,17 +55,15 @@ public sealed class AutoplayCommandTests
     }
 
     [Fact]
-    public void A_level_without_a_player_says_so_and_ends_with_code_4()
+    public void Every_level_has_a_player_and_a_level_without_one_says_so_and_ends_with_code_4()
     {
-        // Levels gain players one by one; once every level has one there is nothing left to refuse.
-        int? missing = Enumerable.Range(1, MainMenuScene.LevelCount).Cast<int?>().FirstOrDefault(l => !AutoplayPlayers.Has(l!.Value));
-        if (missing is not int level) return;
-        foreach (var mode in new[] { "--headless", "--fullscreen" })
-        {
-            var run = ProgramRun.Start(TimeSpan.FromSeconds(60), mode, "--autoplay", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.Equal(4, run.ExitCode);
-            Assert.Contains($"Level {level} has no autoplay player yet.", run.Output);
-        }
+        for (int level = 1; level <= MainMenuScene.LevelCount; level++) Assert.Null(AutoplayCommand.MissingPlayer(level));
+
+        // The command line only takes levels that exist; past it, a level with no player is still refused plainly.
+        var output = new StringWriter();
+        int code = AutoplayCommand.RunHeadless(new StartOptions { Autoplay = true, Headless = true, Level = MainMenuScene.LevelCount + 1 }, output);
+        Assert.Equal(4, code);
+        Assert.Equal($"Level {MainMenuScene.LevelCount + 1} has no autoplay player yet.", output.ToString().Trim());
     }
 
     [Theory]

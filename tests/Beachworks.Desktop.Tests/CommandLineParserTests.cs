@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         Assert.Null(o.Scene);
         Assert.Null(o.Level);
         Assert.Null(o.ScreenshotFile);
+        Assert.Null(o.Quality);
     }
 
     [Fact]
@@ -20,7 +21,7 @@ public sealed class CommandLineParserTests
     {
         var o = CommandLineParser.Parse(
             ["--data-dir", "/tmp/d", "--scene", "GamePlay", "--level", "7", "--screenshot", "s.png", "--after", "2.5",
-             "--size", "1024x576", "--fullscreen", "--help"], out var error);
+             "--size", "1024x576", "--fullscreen", "--quality", "Low", "--help"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/d", o.DataDirectory);
@@ -30,6 +31,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(2.5f, o.ScreenshotAfterSeconds);
         Assert.Equal((1024, 576), (o.Width, o.Height));
         Assert.True(o.FullScreen);
+        Assert.Equal(Rendering.QualityLevel.Low, o.Quality);
         Assert.True(o.ShowHelp);
     }
 
@@ -50,16 +52,32 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after -1", "not '-1'")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
     [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--quality ultra", "--quality needs low, medium or high, not 'ultra'")]
+    [InlineData("--quality", "--quality needs a value")]
     [InlineData("--screenshot a.png --after 1e30", "from 0 to 86400 (a day), not '1e30'")]
     [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
+    [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server file:///etc", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server localhost:8080", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server http://127.0.0.1:8080/?x=1", "--promo-server needs an http or https address")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
     {
         var o = CommandLineParser.Parse(line.Split(' '), out var error);
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080")]
+    [InlineData("https://promo.example.org/feeds/", "https://promo.example.org/feeds")]
+    public void A_promo_server_is_taken_without_its_closing_slash(string given, string kept)
+    {
+        var o = CommandLineParser.Parse(["--promo-server", given], out var error);
+        Assert.Null(error);
+        Assert.Equal(kept, o!.PromoServer);
     }
 
     [Theory]
@@ -75,7 +93,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap" })
+        foreach (var option in new[] { "--help", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--tap", "--promo-server" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 

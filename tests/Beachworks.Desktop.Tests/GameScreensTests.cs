@@ -48,15 +48,20 @@ public sealed class GameScreensTests
     private static bool Grey((byte R, byte G, byte B) c) => Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 25 && c.R > 80 && c.R < 160;
     private static bool Sky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 40;
 
-    [Fact]
-    public void The_main_menu_shows_its_title_play_button_and_exit_over_the_beach()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void The_main_menu_shows_its_title_play_button_and_exit_over_the_beach(string? quality)
     {
-        var p = Shoot("menu", 2, "--scene", "MainMenu");
+        var p = Shoot("menu", 2, ["--scene", "MainMenu", .. quality is null ? Array.Empty<string>() : ["--quality", quality]]);
         Assert.True(Share(p, 20, 20, 200, 60, Sky) > 0.9, "sky behind the menu");
         Assert.True(Share(p, 340, 85, 940, 145, White) > 0.15, "title text");
         Assert.True(Share(p, 600, 390, 680, 450, Green) > 0.6, "the play button");
         Assert.True(Share(p, 850, 615, 990, 650, Red) > 0.6, "the exit button");
         Assert.True(Share(p, 0, 660, 1280, 720, Yellow) < 0.05, "no machine on the menu");
+        Assert.True(Share(p, 0, 330, 1280, 350, c => c.B > 150 && c.G > 150 && c.R < 120) > 0.5, "the sea along the horizon");
+        Assert.True(Share(p, 0, 480, 240, 560, c => c.R > 200 && c.G > 190 && c.B > 120 && c.B < 200) > 0.8, "the sand in front");
     }
 
     [Fact]
@@ -90,6 +95,17 @@ public sealed class GameScreensTests
         Assert.True(Share(p, 1060, 480, 1230, 530, Orange) > 0.6, "the blade-down button");
         Assert.True(Share(p, 130, 530, 190, 590, White) > 0.6, "the drive stick");
         Assert.True(Share(p, 500, 220, 780, 320, c => c.R > 90 && c.R < 190 && c.G > 50 && c.G < 130 && c.B < 90) > 0.05, "crates ahead");
+    }
+
+    [Fact]
+    public void The_cover_after_choosing_a_level_shows_the_spinner_and_its_words_apart()
+    {
+        var p = Shoot("cover", 1.2f, "--scene", "MainMenu", "--tap", "PlayButton", "--tap", "Level1");
+        // The spinner turns at the centre (110 px across in a 1280x720 window); the rows it spans hold nothing else.
+        Assert.True(Share(p, 600, 320, 680, 400, White) > 0.01, "the spinner at the centre");
+        Assert.True(Share(p, 300, 320, 575, 400, White) < 0.001, "no words left of the spinner");
+        Assert.True(Share(p, 705, 320, 980, 400, White) < 0.001, "no words right of the spinner");
+        Assert.True(Share(p, 330, 435, 950, 485, White) > 0.05, "the words below it");
     }
 
     [Theory]

@@ -25,6 +25,16 @@ public sealed class HostileStartTests : IDisposable
         Assert.True(File.Exists(Shot));
     }
     [Fact]
+    public void A_screenshot_cut_short_by_a_full_disk_is_not_reported_as_saved()
+    {
+        File.CreateSymbolicLink(Shot, "/dev/full");
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Screenshot could not be saved: {Shot}", run.Output);
+        Assert.DoesNotContain("Screenshot saved", run.Output);
+    }
+
+    [Fact]
     public void The_native_libraries_own_chatter_stays_out_of_the_output()
     {
         var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
@@ -130,5 +140,65 @@ public sealed class HostileStartTests : IDisposable
         var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1", "--tap", "Nope");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("The button 'Nope' never showed, so it was not tapped.", run.Errors);
+    }
+}
+
+/// <summary>Keys sent to the one game window on the virtual screen: run alone, so no other window takes the focus.</summary>
+[CollectionDefinition(nameof(FocusedWindow), DisableParallelization = true)]
+public sealed class FocusedWindow;
+
+[Collection(nameof(FocusedWindow))]
+public sealed class FocusedWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bw-focus-" + Guid.NewGuid().ToString("N"));
+
+    public FocusedWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot => Path.Combine(_dir, "shot.png");
+
+    [Fact]
+    public async Task F12_after_the_data_folder_was_replaced_by_a_file_is_reported_in_the_log_and_the_game_goes_on()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        string dll = Path.Combine(AppContext.BaseDirectory, "Beachworks.dll");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--data-dir", data, "--screenshot", Shot, "--after", "6", "--size", "640x360" }) info.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        string window = "";
+        for (int i = 0; i < 100 && window.Length == 0; i++)
+        {
+            await Task.Delay(100);
+            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
+        }
+        Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
+        await Task.Delay(500);
+        Directory.Move(data, data + "-moved");
+        File.WriteAllText(data, "");
+        // The key goes to the focused window; a click gives it the focus without a window manager.
+        Xdotool("windowfocus", "--sync", window);
+        Xdotool("mousemove", "--window", window, "100", "100", "click", "1");
+        Xdotool("keydown", "F12");
+        await Task.Delay(200);
+        Xdotool("keyup", "F12");
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(deadline.Token);
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; stderr: {await errors}");
+        Assert.Contains($"Screenshot could not be saved: {data}{Path.DirectorySeparatorChar}screenshot-", await output);
+        Assert.Contains("Screenshot could not be saved", File.ReadAllText(Path.Combine(data + "-moved", "beachworks.log")));
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var tool = System.Diagnostics.Process.Start(info)!;
+        string text = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return text;
     }
 }

@@ -17,6 +17,7 @@ public static class GameScenes
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Loading, LoadingScreenScene.Build);
         engine.Scenes.Register(GamePlay, GamePlayScene.Build);
+        engine.Scenes.Register(SdkTestScene.Name, SdkTestScene.Build);
         ModelShowcase.Register(engine);
     }
 }

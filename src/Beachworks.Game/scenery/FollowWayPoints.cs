@@ -27,23 +27,11 @@ public sealed class FollowWayPoints : Behaviour
         var target = point.Position;
         float distance = Vector3.Distance(t.Position, target);
         float dt = Time.DeltaTime;
-        t.Position = MoveTowards(t.Position, target, speed * dt);
-        var direction = target - t.Position;
-        // Standing on the point there is no direction to look along: keep facing as before.
-        if (direction.LengthSquared() > 1e-10f)
-        {
-            var look = Transform.LookRotation(direction, Vector3.UnitY);
-            t.Rotation = Quaternion.Slerp(t.Rotation, look, Math.Clamp(dt * rotationSpeed, 0, 1));
-        }
+        t.Position = VectorMath.MoveTowards(t.Position, target, MathF.Max(0, speed * dt));
+        // Standing on the point there is no direction to look along: the look keeps the facing it had.
+        var look = VectorMath.LookRotation(target - t.Position, t.Rotation);
+        t.Rotation = Quaternion.Slerp(t.Rotation, look, Math.Clamp(dt * rotationSpeed, 0, 1));
         if (distance <= reachDistance) currentWayPointID += 1;
         if (currentWayPointID >= points.Count) currentWayPointID = 0;
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var offset = to - from;
-        float length = offset.Length();
-        if (length <= maxStep || length < 1e-6f) return to;
-        return from + offset / length * MathF.Max(0, maxStep);
     }
 }

@@ -334,6 +334,8 @@ public sealed class KreloSdk : Behaviour
         }
         var copy = Engine.Instantiate(KreloCrossPromo, Vector3.Zero, Quaternion.Identity);
         copy.Transform.SetParent(Transform);
+        // A template is kept inactive so it does nothing itself; its copy is the one that works.
+        copy.SetActive(true);
         crossPromo = copy.GetComponentInChildren<CrossPromo>(includeInactive: true);
     }
 

@@ -26,7 +26,7 @@ public static class LevelGoals
         Crane,
         "Walk to the jet ski, then ride it through the five rings on the sea.",
         Crane,
-        "Steer over a school of fish and press Catch. Land six fish.",
+        "Steer the rod over a school of fish and press Catch (Enter). Land six fish.",
     ];
 
     public static string Hint(int level) => level >= 1 && level <= Hints.Length ? Hints[level - 1] : "";

@@ -49,6 +49,8 @@ internal sealed class AdOverlay
         private readonly Action? _tick;
         private readonly Text _detail;
 
+        private Action? _press;
+
         internal FullScreen(AdOverlay overlay, SceneObject panel, Text detail, Action? tick)
         {
             _overlay = overlay;
@@ -62,6 +64,10 @@ internal sealed class AdOverlay
         public void SetDetail(string text) => _detail.Content = text;
 
         internal void Tick() => _tick?.Invoke();
+
+        internal void OnPress(Action press) => _press = press;
+
+        internal void Press() => _press?.Invoke();
 
         public void Close()
         {
@@ -77,6 +83,14 @@ internal sealed class AdOverlay
     /// <summary>A full-screen ad with one button that closes it (and then calls the close action).</summary>
     public FullScreen AddFullScreen(string kind, string title, string detail, string buttonName, Action onClose, Action? tick = null) =>
         _engine.Unstaged(() => BuildFullScreen(kind, title, detail, buttonName, onClose, tick));
+
+    /// <summary>Closes the topmost full-screen ad as its own button would; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        if (_open.Count == 0) return false;
+        _open[^1].Press();
+        return true;
+    }
 
     /// <summary>Per-frame work of the open ads (a video's countdown).</summary>
     public void Tick()
@@ -149,12 +163,13 @@ internal sealed class AdOverlay
         Label(close.SceneObject, "Text", "X", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), 64, Ink, true, HorizontalAlignment.Center);
 
         var open = new FullScreen(this, panel, detailText, tick);
-        button.OnClick.AddListener(() =>
+        open.OnPress(() =>
         {
             if (panel.IsDestroyed) return;
             open.Close();
             onClose();
         });
+        button.OnClick.AddListener(open.Press);
         _open.Add(open);
         return open;
     }

@@ -52,6 +52,12 @@ public sealed class LocalAds : EngineSystem
     internal void Record(string network, string kind, string unitId, IReadOnlyList<string>? testDevices = null) =>
         _requests.Add(new AdRequestRecord(network, kind, unitId, testDevices ?? [], Now));
 
+    /// <summary>
+    /// Makes the root at the first request of an ad that draws, before anything shows: whatever raises
+    /// itself above every canvas afterwards (the game's own promotion) counts it in.
+    /// </summary>
+    internal void Prepare() => _ = Overlay;
+
     internal bool NextFills(AdNetworkSettings settings) => settings.NextFills(_random);
 
     /// <summary>Runs the action at the start of the first frame after this many real seconds.</summary>
@@ -77,6 +83,9 @@ public sealed class LocalAds : EngineSystem
     protected internal override void EarlyUpdate()
     {
         Video.StartLoading();
+        // Escape is the back button of a full-screen ad: it closes the ad, and the game under it never sees it.
+        var input = Engine.Input;
+        if (_fullScreenOpen > 0 && input.GetKeyDown(Key.Escape) && _overlay?.CloseTop() == true) input.TakeKeyDown(Key.Escape);
         _overlay?.Tick();
         if (_timers.Count == 0) return;
         double now = Now;

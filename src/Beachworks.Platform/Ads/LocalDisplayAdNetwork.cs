@@ -87,6 +87,7 @@ public sealed class LocalAdView : IAdView
     {
         ArgumentNullException.ThrowIfNull(request);
         _ads.Record(LocalDisplayAdNetwork.Network, Kind, UnitId, request.TestDevices);
+        _ads.Prepare();
         bool fills = _ads.NextFills(_ads.Settings.Display);
         int number = ++_loadNumber;
         _ads.After(_ads.Settings.Display.Delay, () =>
@@ -155,6 +156,7 @@ public sealed class LocalInterstitial : IInterstitialAd
     {
         ArgumentNullException.ThrowIfNull(request);
         _ads.Record(LocalDisplayAdNetwork.Network, "interstitial", UnitId, request.TestDevices);
+        _ads.Prepare();
         if (_requested) return;
         _requested = true;
         bool fills = _ads.NextFills(_ads.Settings.Display);

@@ -38,6 +38,7 @@ public sealed class LocalPartnerAdNetwork : IPartnerAdNetwork
     {
         if (!Initialized) return;
         _ads.Record(Network, "interstitial", "");
+        _ads.Prepare();
         bool fills = _ads.NextFills(Settings);
         int number = ++_loadNumber;
         _ads.After(Settings.Delay, () =>

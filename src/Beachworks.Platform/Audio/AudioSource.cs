@@ -22,6 +22,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which volume of the audio system applies: effects (the default) or music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Starts the clip whenever the source becomes active and enabled.</summary>
     public bool PlayOnAwake { get; set; }
 

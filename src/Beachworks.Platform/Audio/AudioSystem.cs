@@ -15,6 +15,9 @@ public sealed class AudioSystem : EngineSystem
     private bool _paused;
     private bool _held;
     private bool _reportedMissing;
+    private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
 
     private struct Voice
     {
@@ -62,6 +65,40 @@ public sealed class AudioSystem : EngineSystem
             bool was = _paused || _held;
             _held = value;
             if (was != (_paused || _held) && Backend.IsAvailable) Backend.SetPaused(_paused || _held);
+        }
+    }
+
+    /// <summary>Scales every sound, 0..1; a change reaches the sounds playing now.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => SetVolumes(ref _master, value);
+    }
+
+    /// <summary>Scales the sources in <see cref="AudioChannel.Music"/>, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => SetVolumes(ref _music, value);
+    }
+
+    /// <summary>Scales the sources in <see cref="AudioChannel.Effects"/>, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => SetVolumes(ref _effects, value);
+    }
+
+    private void SetVolumes(ref float field, float value)
+    {
+        value = float.IsNaN(value) ? 1f : Math.Clamp(value, 0, 1);
+        if (field == value) return;
+        field = value;
+        if (!Backend.IsAvailable) return;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Handle != 0) Backend.SetVolume(v.Handle, Volume(v));
         }
     }
 
@@ -120,7 +157,11 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    private static float Volume(in Voice v) => Math.Clamp((v.Source?.Volume ?? 1f) * v.VolumeScale, 0, 1);
+    private float Volume(in Voice v)
+    {
+        float channel = v.Source?.Channel == AudioChannel.Music ? _music : _effects;
+        return Math.Clamp((v.Source?.Volume ?? 1f) * v.VolumeScale * _master * channel, 0, 1);
+    }
 
     private bool CheckDevice()
     {

@@ -48,6 +48,13 @@ public sealed class OrbitCameraRig : Behaviour
     /// <summary>Degrees of look angle and tilt per pixel of pointer drag.</summary>
     public float DragDegreesPerPixel = 0.25f;
 
+    /// <summary>Rig axes that orbit the camera from keys or pad (look angle, then tilt); empty names turn that off.</summary>
+    public string OrbitHorizontalAxis = "CameraHorizontal";
+    public string OrbitVerticalAxis = "CameraVertical";
+
+    /// <summary>Degrees per second of look angle and tilt at a full deflection of the orbit axes.</summary>
+    public float OrbitDegreesPerSecond = 90f;
+
     /// <summary>Counts real time, so the camera still moves while the game is paused.</summary>
     public bool UseRealTime;
 
@@ -80,6 +87,7 @@ public sealed class OrbitCameraRig : Behaviour
     {
         float dt = UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         FollowPointerDrag();
+        FollowOrbitAxes(dt);
         if (Target is null || Target.SceneObject.IsDestroyed) return;
         Vector3 wantedPivot = Target.Position + new Vector3(0, HeightOffset, 0);
         if (!_placed)
@@ -165,8 +173,18 @@ public sealed class OrbitCameraRig : Behaviour
         }
         if (!_dragging) return;
         var delta = input.PointerDelta;
+        if (Engine.FindSystem<ControlRig>() is { InvertCameraDrag: true }) delta = -delta;
         LookAngle = WrapSigned(LookAngle + delta.X * DragDegreesPerPixel);
         Tilt = Math.Clamp(Tilt - delta.Y * DragDegreesPerPixel, MinTilt, MaxTilt);
+    }
+
+    private void FollowOrbitAxes(float dt)
+    {
+        if (dt <= 0 || Engine.FindSystem<ControlRig>() is not { } rig) return;
+        float h = string.IsNullOrEmpty(OrbitHorizontalAxis) ? 0 : rig.GetAxis(OrbitHorizontalAxis);
+        float v = string.IsNullOrEmpty(OrbitVerticalAxis) ? 0 : rig.GetAxis(OrbitVerticalAxis);
+        if (h != 0) LookAngle = WrapSigned(LookAngle + h * OrbitDegreesPerSecond * dt);
+        if (v != 0) Tilt = Math.Clamp(Tilt + v * OrbitDegreesPerSecond * dt, MinTilt, MaxTilt);
     }
 
     private static float WrapSigned(float degrees)

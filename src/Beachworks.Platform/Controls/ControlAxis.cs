@@ -9,7 +9,7 @@ public sealed class ControlAxis
 {
     private readonly List<(Key Positive, Key Negative)> _keys = new();
     private readonly List<(PadAxis Axis, float Scale)> _padAxes = new();
-    private readonly List<(PadButton Positive, PadButton Negative, bool HasNegative)> _padButtons = new();
+    private readonly List<(PadButton Positive, bool HasPositive, PadButton Negative, bool HasNegative)> _padButtons = new();
     private float _digital;
     private float _stick;
     private float _onScreen;
@@ -50,9 +50,13 @@ public sealed class ControlAxis
         return this;
     }
 
-    public ControlAxis AddPadButtons(PadButton positive, PadButton? negative = null)
+    public ControlAxis AddPadButtons(PadButton positive, PadButton? negative = null) => AddPadButtons((PadButton?)positive, negative);
+
+    /// <summary>Pad buttons for either end, each optional (a player may bind only one of them).</summary>
+    public ControlAxis AddPadButtons(PadButton? positive, PadButton? negative)
     {
-        AddOnce(_padButtons, (positive, negative ?? default, negative.HasValue));
+        if (positive is null && negative is null) return this;
+        AddOnce(_padButtons, (positive ?? default, positive.HasValue, negative ?? default, negative.HasValue));
         return this;
     }
 
@@ -88,8 +92,8 @@ public sealed class ControlAxis
         }
         for (int i = 0; i < _padButtons.Count; i++)
         {
-            var (positive, negative, hasNegative) = _padButtons[i];
-            float v = (input.GetPadButton(positive) ? 1f : 0f) - (hasNegative && input.GetPadButton(negative) ? 1f : 0f);
+            var (positive, hasPositive, negative, hasNegative) = _padButtons[i];
+            float v = (hasPositive && input.GetPadButton(positive) ? 1f : 0f) - (hasNegative && input.GetPadButton(negative) ? 1f : 0f);
             target = Strongest(target, v);
         }
         _digital = Sensitivity <= 0 ? target : MoveTowards(_digital, target, Sensitivity * realDelta);

@@ -14,7 +14,7 @@ public sealed class ControlBindings
     private enum Kind { AxisKeys, AxisPad, AxisPadButtons, ButtonKey, ButtonPad }
 
     private readonly record struct Entry(Kind Kind, string Name, Key Positive, Key Negative, PadAxis PadAxis, float Scale,
-        PadButton PadPositive, PadButton? PadNegative);
+        PadButton? PadPositive, PadButton? PadNegative);
 
     private readonly List<Entry> _entries = new();
 
@@ -52,7 +52,11 @@ public sealed class ControlBindings
         return this;
     }
 
-    public ControlBindings AxisPadButtons(string axis, PadButton positive, PadButton? negative = null)
+    public ControlBindings AxisPadButtons(string axis, PadButton positive, PadButton? negative = null) =>
+        AxisPadButtons(axis, (PadButton?)positive, negative);
+
+    /// <summary>Pad buttons for either end of the axis, each optional.</summary>
+    public ControlBindings AxisPadButtons(string axis, PadButton? positive, PadButton? negative)
     {
         _entries.Add(new Entry(Kind.AxisPadButtons, axis, Key.None, Key.None, default, 1f, positive, negative));
         return this;
@@ -81,7 +85,7 @@ public sealed class ControlBindings
                 case Kind.AxisPad: rig.Axis(e.Name).AddPadAxis(e.PadAxis, e.Scale); break;
                 case Kind.AxisPadButtons: rig.Axis(e.Name).AddPadButtons(e.PadPositive, e.PadNegative); break;
                 case Kind.ButtonKey: rig.Button(e.Name).AddKey(e.Positive); break;
-                case Kind.ButtonPad: rig.Button(e.Name).AddPadButton(e.PadPositive); break;
+                case Kind.ButtonPad: rig.Button(e.Name).AddPadButton(e.PadPositive!.Value); break;
             }
         }
     }

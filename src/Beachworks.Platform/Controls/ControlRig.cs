@@ -20,6 +20,9 @@ public sealed class ControlRig : EngineSystem
     public override int Order => 100;
 
     public IReadOnlyList<ControlAxis> Axes => _axisList;
+
+    /// <summary>Turns the orbit cameras' pointer drag round (a drag right turns the view left).</summary>
+    public bool InvertCameraDrag { get; set; }
     public IReadOnlyList<ControlButton> Buttons => _buttonList;
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var axis) ? axis.Value : 0f;

@@ -9,7 +9,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly string? _ownedDirectory;
 
     /// <param name="dataDirectory">Where the store keeps its file; none keeps progress in memory.</param>
-    public HeadlessHost(string? dataDirectory = null, float frameSeconds = 1f / 60f, int randomSeed = 1234)
+    /// <param name="httpFetcher">The network side of HTTP; by default a scripted one, so nothing reaches the network.</param>
+    public HeadlessHost(string? dataDirectory = null, float frameSeconds = 1f / 60f, int randomSeed = 1234, IHttpFetcher? httpFetcher = null)
     {
         FrameSeconds = frameSeconds;
         IKeyValueStore? store = null;
@@ -19,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
             Directory.CreateDirectory(dataDirectory);
             store = new FileKeyValueStore(Path.Combine(dataDirectory, FileKeyValueStore.DefaultFileName), lines.Add);
         }
-        Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Store = store, RandomSeed = randomSeed });
+        Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Store = store, RandomSeed = randomSeed, HttpFetcher = httpFetcher });
         foreach (var line in lines) Engine.Log.Write(line);
         if (store is FileKeyValueStore fileStore) fileStore.Report = Engine.Log.Write;
     }

@@ -21,6 +21,9 @@ public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, S
 /// <summary>Gamepad axes in -1..1 (triggers 0..1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 
+/// <summary>Which kind of device a person used last.</summary>
+public enum InputDevice { Keyboard, Gamepad }
+
 /// <summary>
 /// Keyboard, pointer and gamepad state as the host sampled it for this frame. Hosts write the raw state;
 /// "down this frame" and "up this frame" come from comparing with the last frame.
@@ -48,6 +51,12 @@ public sealed class Input : EngineSystem
     private float _scrollRaw;
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The keyboard (or pointer) or the pad, whichever was pressed or moved last; the keyboard at the start.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>How far a pad stick must move before it counts as using the pad.</summary>
+    private const float PadUseThreshold = 0.5f;
+
     // What the host writes.
     public void SetKey(Key key, bool held) => _raw[(int)key] = held;
     public void SetPointer(Vector2 position, bool held) { _pointerPositionRaw = position; _pointerRaw = held; }
@@ -61,6 +70,12 @@ public sealed class Input : EngineSystem
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>Takes this frame's press of the key, so nothing after the taker sees it go down (it still reads as held).</summary>
+    public void TakeKeyDown(Key key)
+    {
+        if (_held[(int)key]) _heldBefore[(int)key] = true;
+    }
     public bool PointerHeld => _pointer;
     public bool PointerDown => _pointer && !_pointerBefore;
     public bool PointerUp => !_pointer && _pointerBefore;
@@ -99,7 +114,24 @@ public sealed class Input : EngineSystem
         _scrollRaw = 0;
         PersonActed = _personActedRaw;
         _personActedRaw = false;
+        NoteDevice();
     }
+
+    private void NoteDevice()
+    {
+        // A stick counts as it is pushed out, not while it is held: a stuck or drifting stick must not keep claiming the pad.
+        bool stickOut = false;
+        for (int i = 0; i < 4; i++) stickOut |= MathF.Abs(_padAxes[i]) > PadUseThreshold;
+        bool pad = stickOut && !_stickOutBefore;
+        _stickOutBefore = stickOut;
+        for (int i = 0; i < _pad.Length && !pad; i++) pad = _pad[i] && !_padBefore[i];
+        bool keyboard = PointerDown;
+        for (int i = 0; i < KeyCount && !keyboard; i++) keyboard = _held[i] && !_heldBefore[i];
+        if (pad) LastDevice = InputDevice.Gamepad;
+        else if (keyboard) LastDevice = InputDevice.Keyboard;
+    }
+
+    private bool _stickOutBefore;
 
     /// <summary>Test helper: a key goes down now and comes up after the next frame's sample.</summary>
     public void Tap(Key key) => _raw[(int)key] = true;

@@ -35,8 +35,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 /// <summary>The primitive meshes models are built from (unit size, centred on the origin).</summary>
 public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule }
 
-/// <summary>Textures the renderer makes in code.</summary>
-public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick }
+/// <summary>Textures the renderer makes in code. SoftSpot is a white disc fading out to its edge, for soft shadows.</summary>
+public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick, SoftSpot }
 
 /// <summary>How a surface looks: a colour, an optional procedural texture and its offset and tiling.</summary>
 public sealed class Material

@@ -82,6 +82,10 @@ public sealed class Device
 {
     public const int NeverSleep = -1;
 
+    /// <summary>The platform kinds the game tells apart; anything else is "other".</summary>
+    public const string Android = "Android";
+    public const string IPhone = "iPhone";
+
     public string ApplicationIdentifier { get; set; } = "com.beachworks.construction";
     public string Platform { get; set; } = OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public bool IsDebugBuild { get; set; }

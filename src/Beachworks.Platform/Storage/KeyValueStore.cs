@@ -56,20 +56,28 @@ public class FileKeyValueStore : IKeyValueStore
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    public FileKeyValueStore(string path, Action<string>? report = null)
+    /// <param name="subject">What the file holds, as the log lines name it ("Progress", "Settings").</param>
+    public FileKeyValueStore(string path, Action<string>? report = null, string subject = "Progress")
     {
         FilePath = path;
         Report = report;
+        Subject = subject;
         RemoveStaleTemporaryFiles();
         Load();
     }
 
     public string FilePath { get; }
 
+    /// <summary>What the file holds, as the log lines name it.</summary>
+    public string Subject { get; }
+
     /// <summary>Where the one line about a damaged or unwritable file goes.</summary>
     public Action<string>? Report { get; set; }
 
     public int SaveCount { get; private set; }
+
+    /// <summary>The file was damaged or unreadable when the store opened (and was set aside, or kept).</summary>
+    public bool WasDamaged { get; private set; }
 
     private bool _saveBlocked;
     private bool _saveFailing;
@@ -81,7 +89,7 @@ public class FileKeyValueStore : IKeyValueStore
         // A key that would break its line is refused, so one bad key cannot spoil the whole file.
         if (!IsStorableKey(key))
         {
-            Report?.Invoke($"Progress key '{key}' cannot be stored: keys are one line without '='.");
+            Report?.Invoke($"{Subject} key '{key}' cannot be stored: keys are one line without '='.");
             return;
         }
         _values[key] = value;
@@ -118,14 +126,14 @@ public class FileKeyValueStore : IKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             Replace(temp, FilePath);
-            if (_saveFailing) Report?.Invoke($"Progress is saved again to {FilePath}.");
+            if (_saveFailing) Report?.Invoke($"{Subject} is saved again to {FilePath}.");
             _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             // Tried again on every save; said once until a save works, so a full disk does not flood the log.
-            if (!_saveFailing) Report?.Invoke($"Progress could not be saved to {FilePath}: {e.Message}");
+            if (!_saveFailing) Report?.Invoke($"{Subject} could not be saved to {FilePath}: {e.Message}");
             _saveFailing = true;
         }
     }
@@ -146,7 +154,7 @@ public class FileKeyValueStore : IKeyValueStore
             if (refused is not null)
             {
                 string moved = SetAside("damaged", keepSafe: false);
-                Report?.Invoke($"Progress file was damaged ({refused}); set aside as {moved}; unreadable values take their defaults.");
+                Report?.Invoke($"{Subject} file was damaged ({refused}); set aside as {moved}; unreadable values take their defaults.");
                 return;
             }
         }
@@ -154,14 +162,14 @@ public class FileKeyValueStore : IKeyValueStore
         {
             // The file may be fine and only unreadable now: keep it aside rather than save over it.
             string kept = SetAside("unreadable", keepSafe: true);
-            Report?.Invoke($"Progress could not be read from {FilePath}: {e.Message}; kept as {kept}; starting from the defaults.");
+            Report?.Invoke($"{Subject} could not be read from {FilePath}: {e.Message}; kept as {kept}; starting from the defaults.");
             return;
         }
 
         string? fault = Parse(text);
         if (fault is null) return;
         string aside = SetAside("damaged", keepSafe: false);
-        Report?.Invoke($"Progress file was damaged ({fault}); set aside as {aside}; unreadable values take their defaults.");
+        Report?.Invoke($"{Subject} file was damaged ({fault}); set aside as {aside}; unreadable values take their defaults.");
     }
 
     /// <summary>The file's text, read no further than the size limit; null with the reason when it cannot be a store.</summary>
@@ -198,6 +206,7 @@ public class FileKeyValueStore : IKeyValueStore
     /// <summary>Moves the store's file to a name of its own beside it; returns that name, or why it could not.</summary>
     private string SetAside(string why, bool keepSafe)
     {
+        WasDamaged = true;
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.{why}-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.{why}-{stamp}-{n}";
@@ -285,9 +294,13 @@ public class FileKeyValueStore : IKeyValueStore
             string? dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (dir is null || !Directory.Exists(dir)) return;
             var cutoff = DateTime.UtcNow.AddHours(-1);
-            foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + ".*" + TemporarySuffix))
+            // Earlier versions used one shared name without the copy's own part.
+            foreach (var pattern in new[] { ".*" + TemporarySuffix, TemporarySuffix })
             {
-                if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+                foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + pattern))
+                {
+                    if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

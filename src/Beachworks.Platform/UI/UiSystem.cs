@@ -27,6 +27,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Right after input sampling, before the behaviours run.</summary>
     public override int Order => -900;
 
+    /// <summary>The player's UI scale on top of each canvas's own fit to the window (1 keeps it as laid out).</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) && value > 0 ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _userScale = 1f;
+
     /// <summary>Counts layout passes; an object laid out in the latest pass is shown.</summary>
     public long LayoutPass { get; private set; }
 
@@ -81,7 +90,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            float scale = canvas.ScaleFor(width, height);
+            float scale = canvas.ScaleFor(width, height) * _userScale;
             var size = new Vector2(width / scale, height / scale);
             canvas.ScaleFactor = scale;
             canvas.Size = size;

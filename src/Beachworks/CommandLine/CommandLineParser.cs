@@ -22,15 +22,19 @@ public static class CommandLineParser
           --scene NAME            start in this scene instead of the first one
           --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
-          --after SECONDS         when to take that screenshot (default 1)
+          --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start full screen
+          --quality LEVEL         low, medium or high (default: high with a graphics card,
+                                  medium on software rendering)
           --tap NAME              tap the button of that name when it shows (may be given more than once)
           --autoplay              the level's autoplay player plays it (in the window, to watch it won)
           --headless              with --autoplay: no window, as fast as the processor allows, log to
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
+          --promo-server URL      fetch the promo feeds from this http or https server instead
+                                  (for trying the game against a local one)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
@@ -92,6 +96,15 @@ public static class CommandLineParser
                     options = options with { ScreenshotAfterSeconds = after };
                     sawAfter = true;
                     break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, arg, out var qualityText, out error)) return null;
+                    if (!Rendering.RenderQuality.TryParseLevel(qualityText, out var quality))
+                    {
+                        error = $"--quality needs low, medium or high, not '{qualityText}'.";
+                        return null;
+                    }
+                    options = options with { Quality = quality };
+                    break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out var sizeText, out error)) return null;
                     if (!TryParseSize(sizeText, out int w, out int h))
@@ -99,7 +112,7 @@ public static class CommandLineParser
                         error = $"--size needs WIDTHxHEIGHT in pixels, such as 1280x720 (each 64 to 16384), not '{sizeText}'.";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
@@ -117,6 +130,15 @@ public static class CommandLineParser
                     }
                     options = options with { LimitSeconds = limit };
                     sawLimit = true;
+                    break;
+                case "--promo-server":
+                    if (!TakeValue(args, ref i, arg, out var server, out error)) return null;
+                    if (!Beachworks.Platform.HttpService.IsWebAddress(server, out var serverUri) || serverUri!.Query.Length > 0 || serverUri.Fragment.Length > 0)
+                    {
+                        error = $"--promo-server needs an http or https address such as http://127.0.0.1:8080, not '{server}'.";
+                        return null;
+                    }
+                    options = options with { PromoServer = serverUri.GetLeftPart(UriPartial.Path).TrimEnd('/') };
                     break;
                 default:
                     error = $"Unknown argument '{arg}'. Try --help.";

@@ -12,7 +12,16 @@ public sealed record StartOptions
     public float ScreenshotAfterSeconds { get; init; } = 1f;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line, so it wins over the one in the settings.</summary>
+    public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
+
+    /// <summary>The quality asked for; without one the game picks by the graphics driver.</summary>
+    public Rendering.QualityLevel? Quality { get; init; }
+
+    /// <summary>The server the promo feeds come from, in place of the maker's.</summary>
+    public string? PromoServer { get; init; }
 
     /// <summary>The level's autoplay player holds the controls; headless runs play the level without a window.</summary>
     public bool Autoplay { get; init; }

@@ -7,38 +7,75 @@ namespace Beachworks.Desktop.Rendering;
 /// <summary>
 /// The primitive meshes on the GPU, made once: unit size and centred on the origin (a box 1 x 1 x 1,
 /// a cylinder and cone 1 across and 1 high, a sphere 1 across, a plane 1 x 1 facing +Y, a capsule
-/// 1 across and 2 high).
+/// 1 across and 2 high). The round ones come in four levels of detail, from far to fine.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[6];
-    private readonly Matrix4x4[] _base = new Matrix4x4[6];
+    /// <summary>Levels of detail of the round meshes: far, coarse, standard, fine.</summary>
+    public const int Levels = 4;
+
+    /// <summary>The finest level: the segment counts the game first shipped with.</summary>
+    public const int Finest = Levels - 1;
+
+    // Segments around (and rings of spheres and capsules) per level. Each level keeps the silhouette
+    // within about two pixels of a circle up to the size on screen it is picked for.
+    private static readonly int[] Slices = [8, 12, 20, 32];
+    private static readonly int[] SphereRings = [5, 8, 12, 18];
+    private static readonly int[] CapsuleRings = [3, 4, 6, 8];
+
+    private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
+    private readonly Mesh[,] _meshes = new Mesh[Kinds, Levels];
+    private readonly Matrix4x4[] _base = new Matrix4x4[Kinds];
+    private readonly float[] _radius = new float[Kinds];
 
     public PrimitiveMeshes()
     {
-        Set(PrimitiveMesh.Box, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
         // Raylib builds cylinders and cones standing on y = 0: lower them to centre them.
-        Set(PrimitiveMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, 32), Matrix4x4.CreateTranslation(0, -0.5f, 0));
-        Set(PrimitiveMesh.Sphere, Raylib.GenMeshSphere(0.5f, 18, 32), Matrix4x4.Identity);
-        Set(PrimitiveMesh.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveMesh.Cone, Raylib.GenMeshCone(0.5f, 1, 32), Matrix4x4.CreateTranslation(0, -0.5f, 0));
-        Set(PrimitiveMesh.Capsule, Capsule(0.5f, 1f, 8, 32), Matrix4x4.Identity);
+        var lower = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        Set(PrimitiveMesh.Box, _ => Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity, MathF.Sqrt(3) / 2);
+        Set(PrimitiveMesh.Plane, _ => Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity, MathF.Sqrt(0.5f));
+        Set(PrimitiveMesh.Cylinder, l => Raylib.GenMeshCylinder(0.5f, 1, Slices[l]), lower, MathF.Sqrt(0.5f));
+        Set(PrimitiveMesh.Cone, l => Raylib.GenMeshCone(0.5f, 1, Slices[l]), lower, MathF.Sqrt(0.5f));
+        Set(PrimitiveMesh.Sphere, l => Raylib.GenMeshSphere(0.5f, SphereRings[l], Slices[l]), Matrix4x4.Identity, 0.5f);
+        Set(PrimitiveMesh.Capsule, l => Capsule(0.5f, 1f, CapsuleRings[l], Slices[l]), Matrix4x4.Identity, 1f);
     }
 
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+    /// <summary>The mesh at a level of detail (boxes and planes have one).</summary>
+    public Mesh Get(PrimitiveMesh kind, int level) => _meshes[(int)kind, level];
 
     /// <summary>The fix-up that makes the raylib mesh unit size and centred.</summary>
     public ref readonly Matrix4x4 Base(PrimitiveMesh kind) => ref _base[(int)kind];
 
+    /// <summary>Radius of the unit mesh's bounding sphere, round its centre.</summary>
+    public float BoundingRadius(PrimitiveMesh kind) => _radius[(int)kind];
+
+    /// <summary>Whether the kind has levels of detail.</summary>
+    public static bool IsRound(PrimitiveMesh kind) => kind is not (PrimitiveMesh.Box or PrimitiveMesh.Plane);
+
     public void Dispose()
     {
-        for (int i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        for (int k = 0; k < Kinds; k++)
+        {
+            Raylib.UnloadMesh(_meshes[k, 0]);
+            if (!IsRound((PrimitiveMesh)k)) continue;
+            for (int l = 1; l < Levels; l++) Raylib.UnloadMesh(_meshes[k, l]);
+        }
     }
 
-    private void Set(PrimitiveMesh kind, Mesh mesh, Matrix4x4 fix)
+    private void Set(PrimitiveMesh kind, Func<int, Mesh> make, Matrix4x4 fix, float radius)
     {
-        _meshes[(int)kind] = mesh;
-        _base[(int)kind] = fix;
+        int k = (int)kind;
+        if (IsRound(kind))
+        {
+            for (int l = 0; l < Levels; l++) _meshes[k, l] = make(l);
+        }
+        else
+        {
+            var mesh = make(Finest);
+            for (int l = 0; l < Levels; l++) _meshes[k, l] = mesh;
+        }
+        _base[k] = fix;
+        _radius[k] = radius;
     }
 
     /// <summary>A capsule along Y: two half spheres joined by an open cylinder, counter-clockwise faces.</summary>

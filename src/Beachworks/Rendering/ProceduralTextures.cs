@@ -12,7 +12,28 @@ namespace Beachworks.Desktop.Rendering;
 internal sealed unsafe class ProceduralTextures : IDisposable
 {
     private const int Size = 256;
-    private readonly Texture2D?[] _textures = new Texture2D?[(int)ProceduralTexture.Brick + 1];
+    private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<ProceduralTexture>().Length];
+    private bool _smooth = true;
+
+    /// <summary>Trilinear filtering; without it the nearest mipmap is taken, which a software rasterizer does in about half the time.</summary>
+    public bool Trilinear
+    {
+        get => _smooth;
+        set
+        {
+            if (value == _smooth) return;
+            _smooth = value;
+            for (int i = 1; i < _textures.Length; i++)
+            {
+                if (_textures[i] is { } texture) Raylib.SetTextureFilter(texture, Filter);
+            }
+        }
+    }
+
+    private TextureFilter Filter => _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
+    /// <summary>Textures with see-through pixels: what they lie on must be drawn first and blended.</summary>
+    public static bool IsSeeThrough(ProceduralTexture kind) => kind == ProceduralTexture.SoftSpot;
 
     public Texture2D Get(ProceduralTexture kind)
     {
@@ -31,7 +52,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         }
     }
 
-    private static Texture2D Make(ProceduralTexture kind)
+    private Texture2D Make(ProceduralTexture kind)
     {
         var pixels = new RlColor[Size * Size];
         for (int y = 0; y < Size; y++)
@@ -47,7 +68,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         if (kind != ProceduralTexture.None)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, Filter);
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
@@ -99,6 +120,13 @@ internal sealed unsafe class ProceduralTextures : IDisposable
                 if (joint) return Grey(0.95f);
                 float b = 0.72f + 0.12f * Hash(shifted / brickWidth, row, 5) + 0.06f * Hash(x, y, 9);
                 return Tint(b, b * 0.97f, b * 0.95f);
+            }
+            case ProceduralTexture.SoftSpot:
+            {
+                // Opaque in the middle, fading smoothly to nothing at the rim: a shadow with soft edges.
+                float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2;
+                float t = Math.Clamp((1 - r) / 0.5f, 0, 1);
+                return new RlColor((byte)255, (byte)255, (byte)255, (byte)(t * t * (3 - 2 * t) * 255));
             }
             default:
                 return RlColor.White;

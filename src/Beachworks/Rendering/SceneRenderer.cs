@@ -9,9 +9,17 @@ using RlMaterial = Raylib_cs.Material;
 namespace Beachworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: a sky, then every active mesh with its material under the sun, seen through
-/// the main camera. Reads the scene graph only; allocates nothing per frame once its lists have grown.
+/// Draws the 3D scene: every active mesh in view with its material under the sun, seen through the
+/// main camera, and the sky. Reads the scene graph only; allocates nothing per frame once its lists
+/// have grown.
 /// </summary>
+/// <remarks>
+/// Order: the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
+/// sand under it before that is shaded, then see-through planes such as the sea, far to near),
+/// the other opaque meshes, the sky where nothing covers it, the other see-through meshes far to near,
+/// then the extra passes. A software rasterizer pays for every pixel it shades: the sky behind the
+/// meshes and the sea drawn last over the whole picture cost most of a frame.
+/// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultViewPosition = new(0, 9, -16);
@@ -22,24 +30,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
-    private readonly RlMaterial?[] _materials = new RlMaterial?[(int)ProceduralTexture.Brick + 1];
+    private readonly RlMaterial?[] _materials = new RlMaterial?[Enum.GetValues<ProceduralTexture>().Length];
     private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly List<MeshRenderer> _transparent = new(64);
-    private readonly List<float> _transparentDistance = new(64);
+    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64);
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
+    private readonly Frustum _frustum = new();
+    private RenderTexture2D? _scaled;
     private int _triangles;
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, RenderQuality? quality = null)
     {
         _engine = engine;
+        Quality = quality ?? RenderQuality.For(QualityLevel.High);
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
         _particles = new ParticlePass(engine);
         _passes.Add(_particles);
     }
+
+    /// <summary>Read each frame; multisampling is the window's and changes only with a new window.</summary>
+    public RenderQuality Quality { get; set; }
 
     /// <summary>The view of the last frame drawn, for passes that draw in it.</summary>
     public Camera3D View { get; private set; }
@@ -56,56 +69,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        var camera = MainCamera();
-        var sky = camera?.Background ?? new PlatformColor(0.53f, 0.78f, 0.95f);
-        Sun = FindSun();
-        View = camera is null
-            ? new Camera3D(DefaultViewPosition, DefaultViewTarget, Vector3.UnitY, 55, CameraProjection.Perspective)
-            : ToView(camera);
-
-        float far = camera?.FarClip ?? 1000;
-        Rlgl.SetClipPlanes(camera?.NearClip ?? 0.1, far);
-        Raylib.BeginMode3D(View);
-        // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
-        // projection, and with it the winding, so front faces stay front faces.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0);
-
-        _sky.Draw(View.Position, far * 0.5f, sky, Sun);
-        _triangles = _sky.Triangles;
-        _shader.SetFrame(Sun, View.Position);
-        _engine.FindObjectsOfType(_renderers);
-        _transparent.Clear();
-        _transparentDistance.Clear();
-        int drawn = 0;
-        for (int i = 0; i < _renderers.Count; i++)
+        var quality = Quality;
+        _textures.Trilinear = quality.SmoothTextures;
+        float scale = quality.SceneScale(width, height);
+        if (scale < 0.999f)
         {
-            var r = _renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
-            if (r.Material.Color.A < 0.999f)
-            {
-                AddTransparent(r, View.Position);
-                continue;
-            }
-            DrawMesh(r);
-            drawn++;
+            int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+            var target = ScaledTarget(w, h);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RlColor.Black);
+            DrawScene(w, h, quality);
+            Raylib.EndTextureMode();
+            // Render textures are stored bottom-up. The picture covers the window: nothing to blend with.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
-        // See-through surfaces (the sea, markers) go last, farthest first, so what lies behind them is drawn.
-        for (int i = 0; i < _transparent.Count; i++)
+        else
         {
-            DrawMesh(_transparent[i]);
-            drawn++;
+            DrawScene(width, height, quality);
         }
-        DrawnMeshes = drawn;
-        DrawnTriangles = _triangles;
-
-        for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(this);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Raylib.EndMode3D();
     }
 
     public void Dispose()
@@ -114,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
+        if (_scaled is { } scaled) Raylib.UnloadRenderTexture(scaled);
         _particles.Dispose();
         _sky.Dispose();
         _textures.Dispose();
@@ -125,28 +110,157 @@ internal sealed unsafe class SceneRenderer : IDisposable
         new((byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
             (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
 
-    private void DrawMesh(MeshRenderer r)
+    private void DrawScene(int width, int height, RenderQuality quality)
     {
+        var camera = MainCamera();
+        var sky = camera?.Background ?? new PlatformColor(0.53f, 0.78f, 0.95f);
+        Sun = FindSun();
+        View = camera is null
+            ? new Camera3D(DefaultViewPosition, DefaultViewTarget, Vector3.UnitY, 55, CameraProjection.Perspective)
+            : ToView(camera);
+
+        float near = camera?.NearClip ?? 0.1f;
+        float far = camera?.FarClip ?? 1000;
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(View);
+        // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
+        // projection, and with it the winding, so front faces stay front faces.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0);
+
+        _triangles = 0;
+        _shader.SetFrame(Sun, View.Position);
+        _frustum.Set(View, width / (float)Math.Max(1, height), near, far);
+        Sort(quality.Baseline, View.Position, height);
+
+        int drawn;
+        if (quality.Baseline)
+        {
+            DrawSky(far, sky, quality.Sky);
+            drawn = DrawAll(_opaque) + DrawAll(_transparent);
+        }
+        else
+        {
+            // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
+            drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
+            DrawSky(far, sky, quality.Sky);
+            drawn += DrawAll(_transparent);
+        }
+        DrawnMeshes = drawn;
+
+        for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(this);
+        DrawnTriangles = _triangles;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky(float far, PlatformColor background, SkyStyle style)
+    {
+        _sky.Draw(View.Position, far, background, Sun, style);
+        _triangles += _sky.Triangles;
+    }
+
+    /// <summary>Sorts the active meshes in view into the draw lists, each with its world matrix and level of detail.</summary>
+    private void Sort(bool baseline, Vector3 eye, int height)
+    {
+        _engine.FindObjectsOfType(_renderers);
+        _opaque.Clear();
+        _ground.Clear();
+        _seeThroughGround.Clear();
+        _transparent.Clear();
+        // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
+        float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
+        float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            var kind = r.Mesh;
+            var placed = Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * r.Transform.LocalToWorld;
+            var world = _meshes.Base(kind) * placed;
+            var centre = placed.Translation;
+            bool seeThrough = r.Material.Color.A < 0.999f || ProceduralTextures.IsSeeThrough(r.Material.Texture);
+            if (baseline)
+            {
+                var item = new DrawItem(r, world, PrimitiveMeshes.Finest, Vector3.DistanceSquared(r.Transform.Position, eye));
+                if (seeThrough) _transparent.AddFarFirst(item);
+                else _opaque.Add(item);
+                continue;
+            }
+
+            AxisLengths(placed, out float longest, out float middle);
+            if (!_frustum.Touches(centre, _meshes.BoundingRadius(kind) * longest)) continue;
+            float distance = Vector3.Distance(centre, eye);
+            int level = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f * pixelsPerUnit / MathF.Max(distance, 0.01f), detailBias) : 0;
+            var drawItem = new DrawItem(r, world, level, distance * distance);
+            bool plane = kind == PrimitiveMesh.Plane;
+            if (seeThrough) (plane ? _seeThroughGround : _transparent).AddFarFirst(drawItem);
+            else if (plane) _ground.AddHighestFirst(drawItem);
+            else _opaque.Add(drawItem);
+        }
+    }
+
+    /// <summary>
+    /// The level of detail for a round mesh of this radius on screen (pixels): the finest from 120 px,
+    /// standard from 36 px, coarse from 10 px, far below that; a lower quality asks for more pixels.
+    /// </summary>
+    internal static int DetailLevel(float radiusPixels, float bias)
+    {
+        if (radiusPixels >= 120 * bias) return 3;
+        if (radiusPixels >= 36 * bias) return 2;
+        if (radiusPixels >= 10 * bias) return 1;
+        return 0;
+    }
+
+    /// <summary>The longest and the middle of the three axes' lengths of a placement.</summary>
+    private static void AxisLengths(in Matrix4x4 m, out float longest, out float middle)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = new Vector3(m.M31, m.M32, m.M33).Length();
+        longest = MathF.Max(x, MathF.Max(y, z));
+        float shortest = MathF.Min(x, MathF.Min(y, z));
+        middle = x + y + z - longest - shortest;
+    }
+
+    private int DrawOpaque(DrawList list)
+    {
+        Rlgl.DisableColorBlend();
+        int drawn = DrawAll(list);
+        Rlgl.EnableColorBlend();
+        return drawn;
+    }
+
+    private int DrawAll(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++) DrawMesh(list[i]);
+        return list.Count;
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        var r = item.Renderer;
         var material = r.Material;
-        var kind = r.Mesh;
-        var world = _meshes.Base(kind) * Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) *
-                    r.Transform.LocalToWorld;
         var rl = MaterialFor(material.Texture);
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         _shader.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
-        var mesh = _meshes[kind];
+        var mesh = _meshes.Get(r.Mesh, item.Level);
         _triangles += mesh.TriangleCount;
-        Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(item.World));
     }
 
-    /// <summary>Keeps the see-through list ordered far to near (insertion: the list is short and nothing is allocated).</summary>
-    private void AddTransparent(MeshRenderer r, Vector3 eye)
+    private RenderTexture2D ScaledTarget(int width, int height)
     {
-        float d = Vector3.DistanceSquared(r.Transform.Position, eye);
-        int at = _transparent.Count;
-        while (at > 0 && _transparentDistance[at - 1] < d) at--;
-        _transparent.Insert(at, r);
-        _transparentDistance.Insert(at, d);
+        if (_scaled is { } made && made.Texture.Width == width && made.Texture.Height == height) return made;
+        if (_scaled is { } old) Raylib.UnloadRenderTexture(old);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _scaled = target;
+        return target;
     }
 
     private RlMaterial MaterialFor(ProceduralTexture kind)

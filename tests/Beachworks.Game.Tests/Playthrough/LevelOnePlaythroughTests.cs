@@ -37,6 +37,7 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
         output.WriteLine($"{outcome} after {host.Time.RealTime:F0} s of play, bar {host.Engine.FindIncludingInactive("Percent")?.GetComponent<Text>()?.Content}");
 
         Assert.Equal(AutoplayOutcome.Won, outcome);
+        Assert.Null(host.Engine.Find("Briefing"));
         Assert.Contains("Level Complete Fun", host.Log.Lines);
         Assert.DoesNotContain("Game Over Fun", host.Log.Lines);
         Assert.Equal(2, Preferences.Instance.LevelUnlock);

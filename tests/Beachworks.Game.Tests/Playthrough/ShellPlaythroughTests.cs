@@ -111,6 +111,24 @@ public sealed class ShellPlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void The_cover_after_choosing_a_level_shows_its_text_clear_of_the_spinner()
+    {
+        using var host = Launch();
+        WaitForScene(host, GameScenes.MainMenu);
+        Press(host, "PlayButton");
+        Press(host, "Level1");
+        host.Frame();
+        var text = host.Engine.Find("LevelCover")!.Transform.Find("Text")!.SceneObject.GetComponent<UiRect>()!;
+        var busy = host.Engine.System<BusyIndicator>();
+        Assert.True(busy.IsSpinning);
+        var screen = host.Engine.Screen;
+        var spinner = busy.ScreenRectFor(screen.Width, screen.Height);
+        var words = text.ScreenRect;
+        bool apart = words.Bottom <= spinner.Y || words.Y >= spinner.Bottom || words.Right <= spinner.X || words.X >= spinner.Right;
+        Assert.True(apart, $"text {words} overlaps the spinner {spinner}");
+    }
+
+    [Fact]
     public void Escape_pauses_the_run_and_resumes_it()
     {
         using var host = Launch();

@@ -57,6 +57,41 @@ public sealed class LocalAdsTests
         Assert.Null(host.Engine.Find("CloseAd"));
     }
 
+    private sealed class EscapeWatcher : Behaviour
+    {
+        public int Seen;
+
+        protected internal override void Update()
+        {
+            if (Engine.Input.GetKeyDown(Key.Escape)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void Escape_closes_a_full_screen_ad_as_a_back_button_and_the_game_does_not_see_it()
+    {
+        using var host = Host();
+        EscapeWatcher watcher = null!;
+        host.Engine.Build(() => watcher = new SceneObject("game").AddComponent<EscapeWatcher>());
+        var ad = host.Engine.DisplayAds.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        host.Advance(2);
+        ad.Show();
+        void Escape()
+        {
+            host.Engine.Input.SetKey(Key.Escape, true);
+            host.Frame();
+            host.Engine.Input.SetKey(Key.Escape, false);
+            host.Frame();
+        }
+        Escape();
+        Assert.Null(host.Engine.Find("Interstitial Ad"));
+        Assert.False(host.Engine.LocalAds.FullScreenShowing);
+        Assert.Equal(0, watcher.Seen);
+        Escape();
+        Assert.Equal(1, watcher.Seen);
+    }
+
     [Fact]
     public void The_ads_root_draws_above_every_game_canvas_and_outlives_scene_changes_and_replaced_loads()
     {
@@ -68,8 +103,8 @@ public sealed class LocalAdsTests
         host.Engine.Scenes.Register("Slow", e => Slow(view));
         host.LoadScene("Game");
         host.Advance(2);
-        Assert.Null(host.Engine.Find("Ad Networks"));
-        // The root is first made while a background load is building, which is then replaced.
+        Assert.Null(host.Engine.Find("Banner Ad"));
+        // The banner's panel is first made while a background load is building, which is then replaced.
         host.Engine.Scenes.LoadSceneAsync("Slow");
         host.LoadScene("Game");
         host.Frame();

@@ -131,4 +131,29 @@ public sealed class AudioTests
         Assert.InRange(peak, 0.1f, 1f);
         if (seamless) Assert.True(MathF.Abs(clip.Samples[^1] - clip.Samples[0]) < 0.02f, "the loop would click at its seam");
     }
+
+    [Theory]
+    [InlineData(AudioChannel.Effects, 0.5f, 0.4f, 1f, 0.2f)]
+    [InlineData(AudioChannel.Music, 0.5f, 0.4f, 0.6f, 0.3f)]
+    [InlineData(AudioChannel.Effects, 0f, 1f, 1f, 0f)]
+    public void The_master_and_channel_volumes_scale_what_the_backend_plays_now_and_later(AudioChannel channel, float master, float effects, float music, float expected)
+    {
+        using var host = new HeadlessHost();
+        var (audio, backend, source) = Setup(host);
+        source.Channel = channel;
+        source.Loop = true;
+        source.Clip = SoundSynth.EngineHum();
+        source.Play();
+        int handle = backend.Played[0].Handle;
+
+        audio.MasterVolume = master;
+        audio.EffectsVolume = effects;
+        audio.MusicVolume = music;
+        Assert.Equal(expected, backend.VolumeOf(handle), 4);
+
+        source.PlayOneShot(SoundSynth.Click(), 0.5f);
+        Assert.Equal(expected * 0.5f, backend.Played[^1].Volume, 4);
+        audio.MasterVolume = float.NaN;
+        Assert.Equal(1f, audio.MasterVolume);
+    }
 }

@@ -217,4 +217,39 @@ public class OrbitCameraRigTests
         Assert.Equal(0f, s.Rig.LookAngle);
         Assert.Equal(0f, s.Rig.Tilt);
     }
+
+    [Fact]
+    public void With_the_drag_inverted_a_drag_right_and_up_turns_the_view_the_other_way()
+    {
+        var s = new Scene(physics: false);
+        s.Host.Engine.System<ControlRig>().InvertCameraDrag = true;
+        var input = s.Host.Engine.Input;
+        s.Host.Frame();
+        input.SetPointer(new Vector2(900, 500), true);
+        s.Host.Frame();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.SetPointer(new Vector2(900 + 10 * i, 500 - 4 * i), true);
+            s.Host.Frame();
+        }
+        Assert.Equal(-40 * s.Rig.DragDegreesPerPixel, s.Rig.LookAngle, 4);
+        Assert.Equal(Math.Max(-16 * s.Rig.DragDegreesPerPixel, s.Rig.MinTilt), s.Rig.Tilt, 4);
+    }
+
+    [Fact]
+    public void The_orbit_axes_turn_the_view_by_keys_at_their_rate_and_keep_the_tilt_in_its_range()
+    {
+        var s = new Scene(physics: false, frameSeconds: 0.05f);
+        var rig = s.Host.Engine.System<ControlRig>();
+        rig.SetAxis(s.Rig.OrbitHorizontalAxis, 1);
+        rig.SetAxis(s.Rig.OrbitVerticalAxis, -1);
+        s.Host.Frames(10);
+        Assert.Equal(10 * 0.05f * s.Rig.OrbitDegreesPerSecond, s.Rig.LookAngle, 2);
+        Assert.Equal(s.Rig.MinTilt, s.Rig.Tilt, 2);
+        rig.SetAxis(s.Rig.OrbitHorizontalAxis, 0);
+        s.Host.Time.TimeScale = 0;
+        rig.SetAxis(s.Rig.OrbitVerticalAxis, 1);
+        s.Host.Frames(10);
+        Assert.Equal(s.Rig.MinTilt, s.Rig.Tilt, 2);
+    }
 }

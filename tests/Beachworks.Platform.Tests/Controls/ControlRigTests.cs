@@ -150,4 +150,39 @@ public class ControlRigTests
         host.Frame();
         Assert.Equal(0f, rig.GetAxis("Horizontal"));
     }
+
+    [Fact]
+    public void A_pad_button_bound_to_one_end_of_an_axis_alone_drives_only_that_end()
+    {
+        var (host, rig, input) = Build();
+        rig.Bind(new ControlBindings().AxisPadButtons("Hoist", null, PadButton.North));
+        input.SetPadButton(PadButton.North, true);
+        host.Frame();
+        Assert.Equal(-1f, rig.GetAxis("Hoist"));
+        input.SetPadButton(PadButton.North, false);
+        input.SetPadButton(PadButton.South, true);
+        host.Frame();
+        Assert.Equal(0f, rig.GetAxis("Hoist"));
+    }
+
+    [Fact]
+    public void The_device_used_last_is_the_pad_after_a_pad_button_or_a_stick_push_and_the_keyboard_after_a_key_or_a_click()
+    {
+        var (host, _, input) = Build();
+        host.Frame();
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        input.SetPadButton(PadButton.East, true);
+        host.Frame();
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        input.SetKey(Key.Q, true);
+        host.Frames(3);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        // A stick held out since before counts once, as it was pushed.
+        input.SetPadAxis(PadAxis.LeftX, 0.9f);
+        host.Frame();
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        input.SetPointer(new Vector2(10, 10), true);
+        host.Frames(3);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+    }
 }

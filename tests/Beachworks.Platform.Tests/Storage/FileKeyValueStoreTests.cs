@@ -238,4 +238,18 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(2, new FileKeyValueStore(StorePath).GetInt("level"));
         Assert.Single(lines);
     }
+    [Fact]
+    public void Temporary_files_left_by_a_killed_copy_are_cleared_and_a_fresh_one_is_left_alone()
+    {
+        string[] stale = [StorePath + ".tmp", StorePath + ".4242-0123.tmp"];
+        foreach (var file in stale)
+        {
+            File.WriteAllText(file, "half a save");
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddHours(-2));
+        }
+        string fresh = StorePath + ".4343-4567.tmp";
+        File.WriteAllText(fresh, "another copy saving now");
+        _ = new FileKeyValueStore(StorePath);
+        Assert.Equal([fresh], Directory.GetFiles(_dir, "*.tmp"));
+    }
 }

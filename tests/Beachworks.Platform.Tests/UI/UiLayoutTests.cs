@@ -29,6 +29,23 @@ public sealed class UiLayoutTests
         Assert.Equal(new ScreenRect(x, y, w, h), box.ScreenRect);
     }
 
+    [Theory]
+    // the player's scale, then the same box: larger, and still 20 (scaled) px in from the corner
+    [InlineData(1.2f, 1800, 24, 96, 72)]
+    [InlineData(0.8f, 1840, 16, 64, 48)]
+    [InlineData(0f, 1820, 20, 80, 60)] // no scale at all is taken as none chosen
+    public void The_players_UI_scale_grows_every_canvas_and_keeps_the_anchors(float scale, float x, float y, float w, float h)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.System<UiSystem>().UserScale = scale;
+        var canvas = Ui.CreateCanvas("Canvas");
+        var box = Ui.CreateRect(canvas.SceneObject, "Box", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(80, 60));
+        host.Frame();
+
+        var r = box.ScreenRect;
+        Assert.Equal(new ScreenRect(x, y, w, h), new ScreenRect(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2)));
+    }
+
     [Fact]
     public void Nested_rectangles_stretch_inside_their_parent_at_two_window_sizes()
     {

@@ -55,6 +55,13 @@ public sealed class AutoplayContext(Engine engine)
     }
 
     /// <summary>Holds a key until the condition holds (at least two frames), at most this many real seconds; see <see cref="TimedOut"/>.</summary>
+    /// <summary>The key a person would press for the action, as the player's settings bind it.</summary>
+    public static Key KeyOf(string actionId)
+    {
+        var binding = GameSettings.Instance.Binding(actionId);
+        return binding.Key1 != Key.None ? binding.Key1 : binding.Key2;
+    }
+
     public IEnumerator HoldKeyUntil(Key key, Func<bool> done, float timeoutSeconds)
     {
         double end = Time.RealTimePrecise + timeoutSeconds;

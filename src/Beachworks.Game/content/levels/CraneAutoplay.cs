@@ -139,14 +139,14 @@ public abstract class CraneAutoplay : LevelAutoplay
 public abstract class ButtonHoistAutoplay : CraneAutoplay
 {
     protected override IEnumerator LowerHook(AutoplayContext play, Func<bool> done, float timeout) =>
-        play.HoldKeyUntil(Key.V, () => done() || HookPosition.Y < 1.3f, timeout);
+        play.HoldKeyUntil(AutoplayContext.KeyOf(GameActions.HookDown), () => done() || HookPosition.Y < 1.3f, timeout);
 
     protected override IEnumerator RaiseHook(AutoplayContext play)
     {
         float last = float.MinValue;
         int still = 0;
         // Until the hook is high enough, or has stopped rising for a while (rope at its shortest, or the crane frozen).
-        return play.HoldKeyUntil(Key.C, () =>
+        return play.HoldKeyUntil(AutoplayContext.KeyOf(GameActions.HookUp), () =>
         {
             float y = HookPosition.Y;
             still = y > last + 1e-3f ? 0 : still + 1;

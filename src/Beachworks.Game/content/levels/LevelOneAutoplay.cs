@@ -30,7 +30,8 @@ public sealed class LevelOneAutoplay : LevelAutoplay
 
     public override IEnumerator Play(AutoplayContext play)
     {
-        // The blade's buttons come up once the intro camera has flown in.
+        // The blade's buttons come up once the intro camera has flown in; the driver answers the
+        // briefing that comes back with them.
         yield return play.WaitUntil(() => play.ButtonNamed("BladeDown")?.IsInteractable == true && play.Find("FadeScreen") is null, 30);
         yield return play.Press("BladeDown");
         yield return play.Wait(2);

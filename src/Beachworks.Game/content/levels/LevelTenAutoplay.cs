@@ -52,14 +52,12 @@ public sealed class LevelTenAutoplay : LevelAutoplay
     private static IEnumerator Park(AutoplayContext play, Transform boat, Transform tip, Vector3[] loop, Vector3 aim)
     {
         var offset = boat.InverseTransformPoint(tip.Position) with { Y = 0 };
-        var last = boat.Position;
+        var speedometer = new Speedometer(play.Time, boat);
         double give = play.Time.ElapsedPrecise + 60;
         bool stopping = false;
         while (play.Time.ElapsedPrecise < give)
         {
-            float dt = MathF.Max(play.Time.DeltaTime, 1e-4f);
-            float speed = Flat(boat.Position - last).Length() / dt;
-            last = boat.Position;
+            float speed = speedometer.Read();
             NearestOnLoop(loop, tip.Position, out float across);
             if (across < StopAt) stopping = true;
             if (stopping)
@@ -202,4 +200,22 @@ public sealed class LevelTenAutoplay : LevelAutoplay
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    /// <summary>The boat's speed over the water as a person judges it: over the last tenth of a second, not one frame.</summary>
+    private sealed class Speedometer(Time time, Transform boat)
+    {
+        private Vector3 _from = boat.Position;
+        private double _since = time.ElapsedPrecise;
+        private float _speed;
+
+        public float Read()
+        {
+            double span = time.ElapsedPrecise - _since;
+            if (span < 0.1) return _speed;
+            _speed = Flat(boat.Position - _from).Length() / (float)span;
+            _from = boat.Position;
+            _since = time.ElapsedPrecise;
+            return _speed;
+        }
+    }
 }

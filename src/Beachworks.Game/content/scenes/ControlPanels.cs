@@ -23,29 +23,11 @@ public sealed class ControlPanels
     public Button BladeUp = null!;
     public Button Catch = null!;
 
-    /// <summary>
-    /// Keys and pad for the crane axes, so every crane can be worked without the screen: Q/E and the
-    /// left stick turn, R/F and the left stick's up/down reach out and in (the tower crane's boom
-    /// up and down), T/G and the right stick's sideways slide the tower crane's boom out and in,
-    /// C/V and the right stick's up/down raise and lower its hook (C/V and the shoulder buttons hold the
-    /// other cranes' hoist buttons). Each is set so up and out read as
-    /// a player expects, whatever sense the crane gives its command.
-    /// </summary>
-    public static ControlBindings CraneKeys() => new ControlBindings()
-        .AxisKeys("CranBodyHor", Key.E, Key.Q).AxisPad("CranBodyHor", PadAxis.LeftX)
-        .AxisKeys("MCraneVer", Key.R, Key.F).AxisPad("MCraneVer", PadAxis.LeftY)
-        .AxisKeys("SCranRotateHor", Key.E, Key.Q).AxisPad("SCranRotateHor", PadAxis.LeftX)
-        .AxisKeys("SCranRotateVer", Key.R, Key.F).AxisPad("SCranRotateVer", PadAxis.LeftY)
-        .AxisKeys("MobileTowerCranBH", Key.E, Key.Q).AxisPad("MobileTowerCranBH", PadAxis.LeftX)
-        // The tower crane slides its boom out on -1 and pitches it up on -1, and pays its rope out on +1.
-        .AxisKeys("MobleTowerCranBlH", Key.G, Key.T).AxisPad("MobleTowerCranBlH", PadAxis.RightX, -1f)
-        .AxisKeys("MoblieTowerCranBV", Key.F, Key.R).AxisPad("MoblieTowerCranBV", PadAxis.LeftY, -1f)
-        .AxisKeys("MoblieTowerCraneBlV", Key.V, Key.C).AxisPad("MoblieTowerCraneBlV", PadAxis.RightY, -1f);
-
     public static ControlPanels Build()
     {
         var engine = Engine.Current;
-        engine.System<ControlRig>().Bind(CraneKeys());
+        // Keys and pad buttons as the player bound them; the sticks as they ship.
+        GameSettings.Instance.ApplyControls(engine.System<ControlRig>());
 
         var p = new ControlPanels();
         p.Root = UiKit.Canvas("Controls", 5, active: false);
@@ -59,8 +41,8 @@ public sealed class ControlPanels
         p.Blade = UiKit.Layer(p.All, "BladeControls", active: false);
         p.BladeDown = UiKit.Button(p.Blade, "BladeDown", "Blade down", UiKit.BottomRight, new Vector2(-200, -320), new Vector2(300, 120), Theme.Primary, null, 38);
         p.BladeUp = UiKit.Button(p.Blade, "BladeUp", "Blade up", UiKit.BottomRight, new Vector2(-200, -170), new Vector2(300, 120), Theme.Neutral, null, 38);
-        p.Blade.AddComponent<KeyPressButton>(k => { k.Key = Key.Z; k.Target = p.BladeDown; });
-        p.Blade.AddComponent<KeyPressButton>(k => { k.Key = Key.X; k.Target = p.BladeUp; });
+        p.Blade.AddComponent<KeyPressButton>(k => { k.Action = GameActions.BladeDown; k.Target = p.BladeDown; });
+        p.Blade.AddComponent<KeyPressButton>(k => { k.Action = GameActions.BladeUp; k.Target = p.BladeUp; });
 
         p.MobileCrane = CranePanel(p.All, "MobileCraneControls", "CranBodyHor", "MCraneVer", "Turn / Boom");
         HoistButtons(p.MobileCrane, "HookUp", "HookDown",
@@ -81,7 +63,7 @@ public sealed class ControlPanels
         // The catch button: level 10's boat shows this layer and wires the button to its fishing.
         p.Fishing = UiKit.Layer(p.All, "FishingControls", active: false);
         p.Catch = UiKit.Button(p.Fishing, "Catch", "Catch", UiKit.BottomRight, new Vector2(-220, -200), new Vector2(320, 150), Theme.Primary, null, 48);
-        p.Fishing.AddComponent<KeyPressButton>(k => { k.Key = Key.C; k.Target = p.Catch; });
+        p.Fishing.AddComponent<KeyPressButton>(k => { k.Action = GameActions.Catch; k.Target = p.Catch; });
 
         p.MobileCraneAxes = new SceneObject("MobileCraneAxes", active: false);
         p.StaticCraneAxes = new SceneObject("StaticCraneAxes", active: false);
@@ -102,12 +84,10 @@ public sealed class ControlPanels
         var up = UiKit.Button(panel, upName, "Hook up", UiKit.BottomRight, new Vector2(-560, -330), new Vector2(260, 120), Theme.Primary, null, 36);
         up.OnPointerDown.AddListener(upDown);
         up.OnPointerUp.AddListener(upUp);
-        up.Keys.Add(Key.C);
-        up.PadButtons.Add(PadButton.LeftShoulder);
+        panel.AddComponent<KeyPressButton>(k => { k.Action = GameActions.HookUp; k.Target = up; });
         var down = UiKit.Button(panel, downName, "Hook down", UiKit.BottomRight, new Vector2(-560, -170), new Vector2(260, 120), Theme.Neutral, null, 36);
         down.OnPointerDown.AddListener(downDown);
         down.OnPointerUp.AddListener(downUp);
-        down.Keys.Add(Key.V);
-        down.PadButtons.Add(PadButton.RightShoulder);
+        panel.AddComponent<KeyPressButton>(k => { k.Action = GameActions.HookDown; k.Target = down; });
     }
 }

@@ -89,6 +89,7 @@ public static class GamePlayScene
         if (machines.Jeep is not null) LevelFour.Build(root, machines.Jeep, target.Transform);
         if (machines.Character is not null) LevelEight.Build(root, machines.Character, controls, rigObject);
         if (machines.Fishing is not null) LevelTen.Build(root, machines.Fishing, target.Transform, controls);
+        Shadows.Cast(root, machines);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
@@ -132,7 +133,7 @@ public static class GamePlayScene
     }
 }
 
-/// <summary>Escape pauses the run and resumes it, as the pause and resume buttons do.</summary>
+/// <summary>The pause key (Escape unless rebound) pauses the run and resumes it, as the pause and resume buttons do.</summary>
 public sealed class EscapeToPause : Behaviour
 {
     public SceneObject? pausePanel;
@@ -140,7 +141,7 @@ public sealed class EscapeToPause : Behaviour
 
     protected override void Update()
     {
-        if (!Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (SettingsScreen.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
         var manager = GetComponent<GameManager>();
         if (manager is null) return;
         if (pausePanel is { ActiveSelf: true }) manager.btn_resume();

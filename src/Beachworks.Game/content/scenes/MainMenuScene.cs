@@ -31,7 +31,10 @@ public static class MainMenuScene
         UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -170), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
         UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -170), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
         UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
+        var settings = SettingsPanel.Build();
+        UiKit.Button(mainPanel, "Settings", "Settings", UiKit.TopRight, new Vector2(-200, 90), new Vector2(300, 100), Theme.Neutral, () => settings.Open(mainPanel), 40);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
+        PromoIconWidget.Build(mainPanel, UiKit.TopLeft, new Vector2(40, 40), 200);
 
         // The exit dialog over the menu.
         var exitPanel = UiKit.Layer(canvas, "ExitPanel", active: false);
@@ -63,7 +66,8 @@ public static class MainMenuScene
 
         var cover = UiKit.Layer(canvas, "LevelCover", active: false);
         UiKit.Cover(cover, "Fill", Theme.Cover);
-        UiKit.Label(cover, "Text", "Getting the machines ready...", UiKit.Centre, Vector2.Zero, new Vector2(1400, 120), 64, Theme.TextLight, bold: true);
+        // The busy spinner turns at the centre of the window: the words sit below it.
+        UiKit.Label(cover, "Text", "Getting the machines ready...", UiKit.Centre, new Vector2(0, 150), new Vector2(1400, 120), 64, Theme.TextLight, bold: true);
 
         selection = levelPanel.AddComponent<LevelSelection>(s =>
         {

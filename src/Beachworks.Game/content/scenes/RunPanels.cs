@@ -52,18 +52,21 @@ public sealed class RunPanels
         // What to do and what ends the run, in up to two lines between the story and the keys.
         var hint = UiKit.Label(face, "Objective", "", UiKit.Centre, new Vector2(0, 2), new Vector2(1000, 84), 32, new Color(1f, 0.9f, 0.6f));
         face.AddComponent<BriefingHint>(b => b.hint = hint);
-        UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        var keys = UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Catch: Enter   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        keys.SceneObject.AddComponent<KeyLine>(k => k.label = keys);
         UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,
             () => engine.FindObjectOfType<MissionAI>()?.StartMission());
 
         p.Pause = UiKit.Layer(p.Canvas, "Pause", active: false);
         UiKit.Cover(p.Pause, "Shade", Theme.Shade);
-        var pauseFace = UiKit.Frame(p.Pause, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(800, 780));
+        var pauseFace = UiKit.Frame(p.Pause, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(800, 900));
         UiKit.Label(pauseFace, "Heading", "Paused", UiKit.TopCentre, new Vector2(0, 90), new Vector2(700, 120), 90, Theme.TextLight, bold: true);
-        UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -120), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
-        UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, 10), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
-        UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 140), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
-        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(0, 265), new Vector2(440, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
+        UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -170), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
+        UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, -40), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
+        UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 90), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
+        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(0, 215), new Vector2(440, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
+        var settings = SettingsPanel.Build();
+        UiKit.Button(pauseFace, "Settings", "Settings", UiKit.Centre, new Vector2(0, 325), new Vector2(440, 90), Theme.Neutral, () => settings.Open(), 38);
 
         p.LevelComplete = UiKit.Layer(p.Canvas, "LevelComplete", active: false);
         UiKit.Cover(p.LevelComplete, "Shade", Theme.Shade);

@@ -8,15 +8,23 @@ public static class SdkObject
     /// <summary>The sequence the game asks for when pausing and at the end of a run.</summary>
     public const int GameSequence = 2;
 
-    public static KreloSdk Build() => new SceneObject("KreloSdk").AddComponent<KreloSdk>(s =>
+    public static KreloSdk Build()
     {
+        var crossPromo = CrossPromoTemplate.Build();
+        return new SceneObject("KreloSdk").AddComponent<KreloSdk>(s => Configure(s, crossPromo));
+    }
+
+    private static void Configure(KreloSdk s, SceneObject crossPromo)
+    {
+        s.KreloCrossPromo = crossPromo;
         s.displayBanner = true;
         s.displayNative = true;
         // The native ad is requested at start but only shown by the loading screen.
         s.hideNativeOnStart = true;
         s.displayBannerSize = BannerSize.SmartBanner;
         s.displayBannerPosition = AdPosition.Bottom;
-        s.displayNativePosition = AdPosition.Center;
+        // Beside the loading screen's boat, not over it.
+        s.displayNativePosition = AdPosition.TopRight;
         s.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Krelo+Games";
         s.gpDisplayBannerID = "ca-app-pub-7310456081342975/1003004001";
         s.gpDisplayInterstitialID = "ca-app-pub-7310456081342975/1003004002";
@@ -39,5 +47,5 @@ public static class SdkObject
                 failOver = AdNetwork.PARTNERINTERSTITIAL, failOver2 = AdNetwork.DISPLAYHOUSEINTERSTITIAL,
             },
         ];
-    });
+    }
 }

@@ -1,0 +1,4 @@
+namespace Beachworks.Platform;
+
+/// <summary>The volume group a source plays in; each has its own volume under the master volume.</summary>
+public enum AudioChannel { Effects, Music }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Beachworks.Game.Content;
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Tests.Content;
+
+/// <summary>Level 10's content in the real game-play scene: the boat, its catch button, the fish and the camera.</summary>
+public sealed class LevelTenTests
+{
+    private static HeadlessHost Start(int level)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.LevelUnlock = 10;
+        Preferences.Instance.Level = level;
+        host.LoadScene(GameScenes.GamePlay);
+        host.Frames(2);
+        var start = host.Engine.Find("Start")!.GetComponent<Button>()!;
+        host.Until(() => host.Engine.Find("FadeScreen") is null && start.IsInteractable, 5, "the briefing's start");
+        Assert.True(host.Click(start));
+        host.Frames(5);
+        return host;
+    }
+
+    private static Button? Shown(HeadlessHost host, string name) => host.Engine.Find(name)?.GetComponent<Button>();
+
+    [Fact]
+    public void The_catch_button_shows_only_at_level_ten_and_leaves_with_the_controls_on_pause()
+    {
+        using var other = Start(4);
+        Assert.NotNull(other.Engine.Find("DriveControls"));
+        Assert.Null(Shown(other, "Catch"));
+
+        using var host = Start(10);
+        Assert.NotNull(Shown(host, "Catch"));
+        Assert.True(host.Click(Shown(host, "Pause")!));
+        Assert.Null(Shown(host, "Catch"));
+        Assert.True(host.Click(Shown(host, "Resume")!));
+        host.Frames(2);
+        Assert.NotNull(Shown(host, "Catch"));
+
+        // The key works the button too; pressed again while the line is being hauled in, it starts nothing.
+        var boat = host.Engine.Find("FishingBoat")!;
+        var vehicle = boat.GetComponent<VehicleController>()!;
+        var line = boat.Transform.Find("Rod/RodTip/Line")!;
+        PressEnter(host);
+        Assert.Null(Shown(host, "Catch"));
+        Assert.False(vehicle.IsPlayerControlled);
+        host.Advance(7);
+        Assert.True(vehicle.IsPlayerControlled);
+        PressEnter(host);
+        host.Advance(0.5f);
+        Assert.True(vehicle.IsPlayerControlled);
+        host.Advance(2);
+        Assert.Null(Shown(host, "Catch"));
+        Assert.Equal(0.3f, line.LocalScale.Y, 3);
+        host.Advance(0.6f);
+        Assert.NotNull(Shown(host, "Catch"));
+    }
+
+    private static void PressEnter(HeadlessHost host)
+    {
+        host.Engine.Input.SetKey(Key.Enter, true);
+        host.Frames(2);
+        host.Engine.Input.SetKey(Key.Enter, false);
+        host.Frames(2);
+    }
+
+    [Fact]
+    public void The_boat_floats_at_the_sea_drives_on_the_stick_and_the_camera_rides_with_it()
+    {
+        using var host = Start(10);
+        var boat = host.Engine.Find("FishingBoat")!.Transform;
+        var vehicle = boat.SceneObject.GetComponent<VehicleController>()!;
+        Assert.Equal(VehicleKind.Water, vehicle.Kind);
+        host.Advance(2);
+        Assert.True(vehicle.IsInWater);
+        Assert.InRange(boat.Position.Y, -0.5f, 0.2f);
+
+        var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
+        var before = boat.Position;
+        var rigTarget = rig.Target!;
+        var rigAt = rigTarget.Position;
+        host.Engine.System<ControlRig>().SetAxis(ControlBindings.Vertical, 1);
+        host.Advance(4);
+        host.Engine.System<ControlRig>().SetAxis(ControlBindings.Vertical, 0);
+        float moved = Vector3.Distance(before, boat.Position);
+        Assert.True(moved > 5, $"the boat moved {moved} m");
+        Assert.True(Vector3.Distance(rigAt + (boat.Position - before), rigTarget.Position) < 0.5f, "the camera's target rides with the boat");
+    }
+
+    [Fact]
+    public void Enough_fish_named_Fish_swim_loops_a_full_line_reaches_near_the_start()
+    {
+        using var host = Start(10);
+        var fish = host.Engine.FindObjectsOfType<FollowWayPoints>().Select(f => f.SceneObject).ToList();
+        Assert.True(fish.Count >= 8, $"{fish.Count} fish");
+        Assert.All(fish, f => Assert.Equal("Fish", f.Name));
+        var boat = host.Engine.Find("FishingBoat")!.Transform;
+        var line = boat.Find("Rod/RodTip/Line")!;
+        var ballDepth = boat.Find("Ball")!;
+        line.LocalScale = new Vector3(1, 15, 1);
+        host.Frames(2);
+        float reach = ballDepth.Position.Y;
+        float half = ColliderBoxes.FishDetector.Size.Y / 2;
+        var starts = fish.ToDictionary(f => f, f => f.Transform.Position);
+        host.Advance(3);
+        foreach (var f in fish)
+        {
+            var at = f.Transform.Position;
+            Assert.InRange(at.Y, reach - half + 0.2f, reach + half - 0.2f);
+            Assert.True(Vector3.Distance(starts[f], at) > 4, "each fish swims");
+            Assert.True(Vector3.Distance(boat.Position with { Y = 0 }, at with { Y = 0 }) < 60, "schools lie a short run from the start");
+        }
+    }
+}
