@@ -19,6 +19,7 @@ public sealed class GoalMarker : Behaviour
     public float edgeMargin = 110f;
 
     private Transform? _goal;
+    private Transform? _origin;
     private double _nextLook;
     private int _shownMetres = -1;
 
@@ -36,7 +37,8 @@ public sealed class GoalMarker : Behaviour
         if (Time.RealTimePrecise >= _nextLook && player is not null)
         {
             // Looking the goal up a few times a second is plenty, and keeps the frame cheap.
-            _goal = LevelGoals.Current(Engine, Preferences.Instance.Level, player.Position);
+            _origin = LevelGoals.Origin(Engine, Preferences.Instance.Level) ?? player;
+            _goal = LevelGoals.Current(Engine, Preferences.Instance.Level, _origin.Position);
             _nextLook = Time.RealTimePrecise + 0.25;
         }
         bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null;
@@ -45,7 +47,7 @@ public sealed class GoalMarker : Behaviour
 
         var goal = _goal!.Position;
         Place(camera!, goal + new Vector3(0, lift, 0), marker.Canvas!.Size);
-        var flat = goal - player!.Position;
+        var flat = goal - (_origin ?? player!).Position;
         flat.Y = 0;
         int metres = (int)MathF.Round(flat.Length());
         if (distance is not null && metres != _shownMetres)

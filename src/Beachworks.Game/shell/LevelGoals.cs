@@ -31,6 +31,17 @@ public static class LevelGoals
 
     public static string Hint(int level) => level >= 1 && level <= Hints.Length ? Hints[level - 1] : "";
 
+    /// <summary>
+    /// What must reach the goal, where that is not the machine itself: the crane's hook, the fishing
+    /// rod's tip, from which the line goes in. The distance shown is measured from it.
+    /// </summary>
+    public static Transform? Origin(Engine engine, int level) => level switch
+    {
+        3 or 5 or 6 or 7 or 9 => engine.FindObjectOfType<Hook>()?.Transform,
+        10 => engine.Find("RodTip")?.Transform,
+        _ => null,
+    };
+
     /// <summary>The nearest current goal of the level as the player sees it, or null when there is none to show.</summary>
     public static Transform? Current(Engine engine, int level, Vector3 from)
     {

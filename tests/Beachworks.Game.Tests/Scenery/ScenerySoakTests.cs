@@ -3,7 +3,12 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Tests.Scenery;
 
+/// <summary>Runs alone: the memory it measures is the whole process's, which other tests would move.</summary>
+[CollectionDefinition(nameof(SoakCollection), DisableParallelization = true)]
+public sealed class SoakCollection;
+
 /// <summary>Every level left running for ten minutes with the resort moving around it.</summary>
+[Collection(nameof(SoakCollection))]
 public sealed class ScenerySoakTests
 {
     public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };

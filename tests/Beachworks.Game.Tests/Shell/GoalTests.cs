@@ -37,6 +37,22 @@ public sealed class GoalTests
         Assert.EndsWith(" m", metres.Content);
     }
 
+    [Theory]
+    [InlineData(3, "Hook")]
+    [InlineData(10, "RodTip")]
+    public void Where_a_hook_or_a_line_must_reach_the_goal_the_distance_is_measured_from_it(int level, string origin)
+    {
+        using var host = InPlay(level);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(2);
+        var marker = host.Engine.FindObjectOfType<GoalMarker>()!;
+        var from = level == 3 ? host.Engine.FindObjectOfType<Hook>()!.Transform : host.Engine.Find(origin)!.Transform;
+        var flat = marker.Goal!.Position - from.Position;
+        flat.Y = 0;
+        var metres = host.Engine.Find("GoalMarker")!.Transform.Find("Distance")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal($"{MathF.Round(flat.Length()):0} m", metres.Content);
+    }
+
     [Fact]
     public void The_arrow_moves_on_to_the_next_spot_as_each_is_used()
     {
