@@ -15,19 +15,6 @@ public sealed class InProcessWindow
 [Collection(InProcessWindow.Name)]
 public sealed class AdScreensTests
 {
-    private static double Share(PngImage p, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                all++;
-                if (test(p[x, y])) hits++;
-            }
-        }
-        return (double)hits / all;
-    }
 
     private static bool Card((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 225;
     private static bool Badge((byte R, byte G, byte B) c) => c.R > 220 && c.G > 150 && c.G < 210 && c.B < 80;
@@ -46,10 +33,10 @@ public sealed class AdScreensTests
             var run = ProgramRun.Start(TimeSpan.FromSeconds(120), "--screenshot", file, "--after", "6", "--size", "1280x720", "--data-dir", dir);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Errors}");
             var p = PngImage.Read(file);
-            Assert.True(Share(p, 100, 660, 1280, 720, Card) > 0.7, "the banner's face along the bottom");
-            Assert.True(Share(p, 16, 672, 70, 700, Badge) > 0.6, "the banner's ad badge");
-            Assert.True(Share(p, 850, 590, 990, 630, c => c.R > 180 && c.G < 110 && c.B < 110) > 0.6, "the exit button above the banner");
-            Assert.True(Share(p, 0, 600, 200, 640, Sand) > 0.5, "the beach above the banner");
+            Assert.True(p.Share(100, 660, 1280, 720, Card) > 0.7, "the banner's face along the bottom");
+            Assert.True(p.Share(16, 672, 70, 700, Badge) > 0.6, "the banner's ad badge");
+            Assert.True(p.Share(850, 590, 990, 630, c => c.R > 180 && c.G < 110 && c.B < 110) > 0.6, "the exit button above the banner");
+            Assert.True(p.Share(0, 600, 200, 640, Sand) > 0.5, "the beach above the banner");
         }
         finally
         {
@@ -98,12 +85,12 @@ public sealed class AdScreensTests
                 Assert.NotNull(host.Engine.Find("Interstitial Ad"));
             }
             var p = PngImage.Read(file);
-            Assert.True(Share(p, 0, 0, 1280, 100, Backdrop) > 0.8, "the dark cover over the whole window");
-            Assert.True(Share(p, 400, 132, 880, 148, Card) > 0.8, "the ad's card");
-            Assert.True(Share(p, 300, 200, 980, 360, Creative) > 0.8, "the ad's picture");
-            Assert.True(Share(p, 1195, 32, 1230, 42, c => c.R > 215 && c.G > 215 && c.B > 215) > 0.8, "the close button");
-            Assert.True(Share(p, 1200, 50, 1225, 80, c => c.R < 80 && c.G < 80) > 0.1, "the cross on it");
-            Assert.True(Share(p, 0, 200, 200, 720, Sand) < 0.01, "nothing of the game shows through, and no banner over the ad");
+            Assert.True(p.Share(0, 0, 1280, 100, Backdrop) > 0.8, "the dark cover over the whole window");
+            Assert.True(p.Share(400, 132, 880, 148, Card) > 0.8, "the ad's card");
+            Assert.True(p.Share(300, 200, 980, 360, Creative) > 0.8, "the ad's picture");
+            Assert.True(p.Share(1195, 32, 1230, 42, c => c.R > 215 && c.G > 215 && c.B > 215) > 0.8, "the close button");
+            Assert.True(p.Share(1200, 50, 1225, 80, c => c.R < 80 && c.G < 80) > 0.1, "the cross on it");
+            Assert.True(p.Share(0, 200, 200, 720, Sand) < 0.01, "nothing of the game shows through, and no banner over the ad");
         }
         finally
         {

@@ -25,20 +25,6 @@ public sealed class GameScreensTests
         }
     }
 
-    /// <summary>Share of the pixels in a rectangle that pass the test.</summary>
-    private static double Share(PngImage p, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                all++;
-                if (test(p[x, y])) hits++;
-            }
-        }
-        return (double)hits / all;
-    }
 
     private static bool White((byte R, byte G, byte B) c) => c.R > 225 && c.G > 225 && c.B > 225;
     private static bool Green((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 50 && c.G > c.B + 50;
@@ -55,34 +41,34 @@ public sealed class GameScreensTests
     public void The_main_menu_shows_its_title_play_button_and_exit_over_the_beach(string? quality)
     {
         var p = Shoot("menu", 2, ["--scene", "MainMenu", .. quality is null ? Array.Empty<string>() : ["--quality", quality]]);
-        Assert.True(Share(p, 20, 20, 200, 60, Sky) > 0.9, "sky behind the menu");
-        Assert.True(Share(p, 340, 85, 940, 145, White) > 0.15, "title text");
-        Assert.True(Share(p, 600, 390, 680, 450, Green) > 0.6, "the play button");
-        Assert.True(Share(p, 850, 615, 990, 650, Red) > 0.6, "the exit button");
-        Assert.True(Share(p, 0, 660, 1280, 720, Yellow) < 0.05, "no machine on the menu");
-        Assert.True(Share(p, 0, 330, 1280, 350, c => c.B > 150 && c.G > 150 && c.R < 120) > 0.5, "the sea along the horizon");
-        Assert.True(Share(p, 0, 480, 240, 560, c => c.R > 200 && c.G > 190 && c.B > 120 && c.B < 200) > 0.8, "the sand in front");
+        Assert.True(p.Share(20, 20, 200, 60, Sky) > 0.9, "sky behind the menu");
+        Assert.True(p.Share(340, 85, 940, 145, White) > 0.15, "title text");
+        Assert.True(p.Share(600, 390, 680, 450, Green) > 0.6, "the play button");
+        Assert.True(p.Share(850, 615, 990, 650, Red) > 0.6, "the exit button");
+        Assert.True(p.Share(0, 660, 1280, 720, Yellow) < 0.05, "no machine on the menu");
+        Assert.True(p.Share(0, 330, 1280, 350, c => c.B > 150 && c.G > 150 && c.R < 120) > 0.5, "the sea along the horizon");
+        Assert.True(p.Share(0, 480, 240, 560, c => c.R > 200 && c.G > 190 && c.B > 120 && c.B < 200) > 0.8, "the sand in front");
     }
 
     [Fact]
     public void Level_selection_shows_level_one_open_and_the_next_ones_locked()
     {
         var p = Shoot("levels", 2.5f, "--scene", "MainMenu", "--tap", "PlayButton");
-        Assert.True(Share(p, 460, 60, 820, 110, White) > 0.15, "the heading");
-        Assert.True(Share(p, 230, 310, 370, 330, Orange) > 0.7, "level 1 open");
-        Assert.True(Share(p, 450, 450, 600, 470, Grey) > 0.7, "level 2 locked");
-        Assert.True(Share(p, 910, 450, 1050, 470, Grey) > 0.7, "level 4 locked");
-        Assert.True(Share(p, 1150, 370, 1220, 400, White) > 0.3, "the next arrow");
+        Assert.True(p.Share(460, 60, 820, 110, White) > 0.15, "the heading");
+        Assert.True(p.Share(230, 310, 370, 330, Orange) > 0.7, "level 1 open");
+        Assert.True(p.Share(450, 450, 600, 470, Grey) > 0.7, "level 2 locked");
+        Assert.True(p.Share(910, 450, 1050, 470, Grey) > 0.7, "level 4 locked");
+        Assert.True(p.Share(1150, 370, 1220, 400, White) > 0.3, "the next arrow");
     }
 
     [Fact]
     public void A_level_opens_with_its_briefing_in_a_framed_panel_and_a_start_button()
     {
         var p = Shoot("briefing", 3, "--scene", "GamePlay", "--level", "1");
-        Assert.True(Share(p, 300, 230, 980, 260, c => c.B > 90 && c.B > c.R + 40 && c.R < 80) > 0.5, "the panel's sea-blue face");
-        Assert.True(Share(p, 600, 158, 680, 162, c => c.R > 220 && c.G > 190 && c.B > 110 && c.B < 180) > 0.6, "the sand-coloured frame");
-        Assert.True(Share(p, 400, 290, 880, 370, White) > 0.08, "the briefing text");
-        Assert.True(Share(p, 560, 480, 720, 515, Green) > 0.6, "the start button");
+        Assert.True(p.Share(300, 230, 980, 260, c => c.B > 90 && c.B > c.R + 40 && c.R < 80) > 0.5, "the panel's sea-blue face");
+        Assert.True(p.Share(600, 158, 680, 162, c => c.R > 220 && c.G > 190 && c.B > 110 && c.B < 180) > 0.6, "the sand-coloured frame");
+        Assert.True(p.Share(400, 290, 880, 370, White) > 0.08, "the briefing text");
+        Assert.True(p.Share(560, 480, 720, 515, Green) > 0.6, "the start button");
     }
 
     [Fact]
@@ -90,11 +76,11 @@ public sealed class GameScreensTests
     {
         // Start during the intro; the hand-over at 11.5 s brings the briefing back, and Start again.
         var p = Shoot("play", 14, "--scene", "GamePlay", "--level", "1", "--tap", "Start", "--tap", "Start");
-        Assert.True(Share(p, 560, 330, 720, 470, Yellow) > 0.15, "the bulldozer in the middle");
-        Assert.True(Share(p, 390, 25, 890, 35, c => c.R > 220 && c.G > 190 && c.B < 180) > 0.6, "the delivery bar's frame");
-        Assert.True(Share(p, 1060, 480, 1230, 530, Orange) > 0.6, "the blade-down button");
-        Assert.True(Share(p, 130, 530, 190, 590, White) > 0.6, "the drive stick");
-        Assert.True(Share(p, 500, 220, 780, 320, c => c.R > 90 && c.R < 190 && c.G > 50 && c.G < 130 && c.B < 90) > 0.05, "crates ahead");
+        Assert.True(p.Share(560, 330, 720, 470, Yellow) > 0.15, "the bulldozer in the middle");
+        Assert.True(p.Share(390, 25, 890, 35, c => c.R > 220 && c.G > 190 && c.B < 180) > 0.6, "the delivery bar's frame");
+        Assert.True(p.Share(1060, 480, 1230, 530, Orange) > 0.6, "the blade-down button");
+        Assert.True(p.Share(130, 530, 190, 590, White) > 0.6, "the drive stick");
+        Assert.True(p.Share(500, 220, 780, 320, c => c.R > 90 && c.R < 190 && c.G > 50 && c.G < 130 && c.B < 90) > 0.05, "crates ahead");
     }
 
     [Fact]
@@ -102,10 +88,10 @@ public sealed class GameScreensTests
     {
         var p = Shoot("cover", 1.2f, "--scene", "MainMenu", "--tap", "PlayButton", "--tap", "Level1");
         // The spinner turns at the centre (110 px across in a 1280x720 window); the rows it spans hold nothing else.
-        Assert.True(Share(p, 600, 320, 680, 400, White) > 0.01, "the spinner at the centre");
-        Assert.True(Share(p, 300, 320, 575, 400, White) < 0.001, "no words left of the spinner");
-        Assert.True(Share(p, 705, 320, 980, 400, White) < 0.001, "no words right of the spinner");
-        Assert.True(Share(p, 330, 435, 950, 485, White) > 0.05, "the words below it");
+        Assert.True(p.Share(600, 320, 680, 400, White) > 0.01, "the spinner at the centre");
+        Assert.True(p.Share(300, 320, 575, 400, White) < 0.001, "no words left of the spinner");
+        Assert.True(p.Share(705, 320, 980, 400, White) < 0.001, "no words right of the spinner");
+        Assert.True(p.Share(330, 435, 950, 485, White) > 0.05, "the words below it");
     }
 
     [Theory]
@@ -117,12 +103,12 @@ public sealed class GameScreensTests
     public void A_crane_level_in_play_shows_its_crane_the_drop_zone_the_crane_stick_and_its_hoist_controls(int level, bool hoistButtons)
     {
         var p = Shoot("crane" + level, 5, "--scene", "GamePlay", "--level", level.ToString(), "--tap", "Start");
-        Assert.True(Share(p, 300, 80, 980, 700, Yellow) > 0.02, "the crane");
-        Assert.True(Share(p, 0, 300, 1280, 720, c => c.G > 200 && c.G > c.R + 60 && c.B > 120) > 0.002, "the highlighted drop zone");
-        Assert.True(Share(p, 1090, 530, 1150, 590, White) > 0.6, "the crane stick");
-        if (hoistButtons) Assert.True(Share(p, 830, 470, 980, 530, Orange) > 0.6, "the hook-up button");
-        else Assert.True(Share(p, 850, 530, 910, 590, White) > 0.6, "the tower crane's second stick");
+        Assert.True(p.Share(300, 80, 980, 700, Yellow) > 0.02, "the crane");
+        Assert.True(p.Share(0, 300, 1280, 720, c => c.G > 200 && c.G > c.R + 60 && c.B > 120) > 0.002, "the highlighted drop zone");
+        Assert.True(p.Share(1090, 530, 1150, 590, White) > 0.6, "the crane stick");
+        if (hoistButtons) Assert.True(p.Share(830, 470, 980, 530, Orange) > 0.6, "the hook-up button");
+        else Assert.True(p.Share(850, 530, 910, 590, White) > 0.6, "the tower crane's second stick");
         // The mast in the boom's sweep at every mobile and tower crane level.
-        if (level != 6) Assert.True(Share(p, 0, 0, 1280, 720, Red) > 0.003, "the mast to keep clear of");
+        if (level != 6) Assert.True(p.Share(0, 0, 1280, 720, Red) > 0.003, "the mast to keep clear of");
     }
 }

@@ -28,6 +28,21 @@ public sealed class PngImage
     }
 
     /// <summary>Mean colour of a square patch around a pixel.</summary>
+    /// <summary>Share of the pixels in the rectangle from (x0, y0) to (x1, y1), exclusive, that pass the test.</summary>
+    public double Share(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int hits = 0, all = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                all++;
+                if (test(this[x, y])) hits++;
+            }
+        }
+        return all == 0 ? 0 : (double)hits / all;
+    }
+
     public (double R, double G, double B) Mean(int cx, int cy, int radius)
     {
         double r = 0, g = 0, b = 0;

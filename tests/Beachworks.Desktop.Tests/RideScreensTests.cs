@@ -23,23 +23,10 @@ public sealed class RideScreensTests
         }
     }
 
-    private static double Share(PngImage p, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                all++;
-                if (test(p[x, y])) hits++;
-            }
-        }
-        return (double)hits / all;
-    }
 
     private static void Shows(PngImage p, string what, double least, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
     {
-        double share = Share(p, x0, y0, x1, y1, test);
+        double share = p.Share(x0, y0, x1, y1, test);
         Assert.True(share >= least, $"{what}: {share:P0} of the pixels, wanted {least:P0}");
     }
 
@@ -57,7 +44,7 @@ public sealed class RideScreensTests
     {
         // Nine seconds after arrival: the first viewpoint, between two fades.
         var p = Shoot(4, 17);
-        Assert.True(Share(p, 300, 200, 980, 520, Night) < 0.05, "no fade screen over the view");
+        Assert.True(p.Share(300, 200, 980, 520, Night) < 0.05, "no fade screen over the view");
         Shows(p, "the green umbrella", 0.5, 560, 345, 620, 362, Green);
         Shows(p, "the amber umbrella", 0.5, 655, 345, 715, 362, Amber);
         Shows(p, "the sea behind", 0.8, 100, 150, 1000, 280, Sea);

@@ -39,19 +39,6 @@ public sealed class SettingsScreensTests
         }
     }
 
-    private static double Share(PngImage p, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                all++;
-                if (test(p[x, y])) hits++;
-            }
-        }
-        return (double)hits / all;
-    }
 
     private static bool CellBlue((byte R, byte G, byte B) c) => c.B > 180 && c.R < 110 && c.G > 110 && c.G < 175;
     private static bool CellRed((byte R, byte G, byte B) c) => c.R > 180 && c.G < 110 && c.B < 110;
@@ -65,21 +52,21 @@ public sealed class SettingsScreensTests
     {
         var clash = new Dictionary<string, int> { ["bladeDown.key2"] = (int)Key.Space };
         var p = Shoot(clash, 2.5f, "--scene", "MainMenu", "--size", "1280x720", "--tap", "Settings");
-        Assert.True(Share(p, 400, 68, 880, 74, Sand) > 0.8, "the panel's frame along the top");
-        Assert.True(Share(p, 345, 226, 425, 239, CellBlue) > 0.5, "the Left key cell");
-        Assert.True(Share(p, 345, 300, 425, 313, CellBlue) > 0.5, "the Back key cell");
-        Assert.True(Share(p, 345, 325, 425, 338, CellRed) > 0.5, "space on the handbrake, also on the blade, is red");
-        Assert.True(Share(p, 442, 375, 522, 388, CellRed) > 0.5, "space as the blade's second key is red");
-        Assert.True(Share(p, 345, 375, 425, 388, CellBlue) > 0.5, "the blade's own Z stays blue");
-        Assert.True(Share(p, 990, 595, 1110, 630, Green) > 0.6, "the Back button");
+        Assert.True(p.Share(400, 68, 880, 74, Sand) > 0.8, "the panel's frame along the top");
+        Assert.True(p.Share(345, 226, 425, 239, CellBlue) > 0.5, "the Left key cell");
+        Assert.True(p.Share(345, 300, 425, 313, CellBlue) > 0.5, "the Back key cell");
+        Assert.True(p.Share(345, 325, 425, 338, CellRed) > 0.5, "space on the handbrake, also on the blade, is red");
+        Assert.True(p.Share(442, 375, 522, 388, CellRed) > 0.5, "space as the blade's second key is red");
+        Assert.True(p.Share(345, 375, 425, 388, CellBlue) > 0.5, "the blade's own Z stays blue");
+        Assert.True(p.Share(990, 595, 1110, 630, Green) > 0.6, "the Back button");
     }
 
     [Fact]
     public void The_pause_panel_has_a_settings_button_that_opens_the_same_screen_over_the_run()
     {
         var p = Shoot(null, 9, "--scene", "GamePlay", "--level", "1", "--size", "1280x720", "--tap", "Start", "--tap", "Pause", "--tap", "Settings");
-        Assert.True(Share(p, 400, 68, 880, 74, Sand) > 0.8, "the panel's frame along the top");
-        Assert.True(Share(p, 345, 226, 425, 239, CellBlue) > 0.5, "the Left key cell");
+        Assert.True(p.Share(400, 68, 880, 74, Sand) > 0.8, "the panel's frame along the top");
+        Assert.True(p.Share(345, 226, 425, 239, CellBlue) > 0.5, "the Left key cell");
     }
 
     [Fact]
