@@ -30,7 +30,8 @@ public static class MainMenuScene
         play.SceneObject.Transform.Find("face/label")!.SceneObject.GetComponent<Text>()!.FontSize = 76;
         UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -170), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
         UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -170), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
-        UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
+        // Above the banner, which covers the window's bottom strip.
+        UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -160), new Vector2(240, 50), 30, Theme.TextDark);
         var settings = SettingsPanel.Build();
         UiKit.Button(mainPanel, "Settings", "Settings", UiKit.TopRight, new Vector2(-200, 90), new Vector2(300, 100), Theme.Neutral, () => settings.Open(mainPanel), 40);
         UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
