@@ -6,12 +6,22 @@ namespace Beachworks.Desktop.Tests;
 /// </summary>
 public sealed class GameScreensTests
 {
-    private static PngImage Shoot(string name, float after, params string[] args)
+    private static PngImage Shoot(string name, float after, params string[] args) => Shoot(name, after, null, args);
+
+    /// <summary>Runs the program on a fresh data folder, with this progress stored first when given.</summary>
+    private static PngImage Shoot(string name, float after, IReadOnlyDictionary<string, int>? progress, params string[] args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "beachworks-screen-" + Guid.NewGuid().ToString("N"));
         string file = Path.Combine(dir, name + ".png");
         try
         {
+            if (progress is not null)
+            {
+                Directory.CreateDirectory(dir);
+                var store = new Beachworks.Platform.FileKeyValueStore(Path.Combine(dir, Beachworks.Platform.FileKeyValueStore.DefaultFileName));
+                foreach (var (key, value) in progress) store.SetInt(key, value);
+                store.Save();
+            }
             var run = ProgramRun.Start(TimeSpan.FromSeconds(120),
                 [.. args, "--screenshot", file, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "1280x720", "--data-dir", dir]);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Errors}");
@@ -59,6 +69,19 @@ public sealed class GameScreensTests
         Assert.True(p.Share(450, 450, 600, 470, Grey) > 0.7, "level 2 locked");
         Assert.True(p.Share(910, 450, 1050, 470, Grey) > 0.7, "level 4 locked");
         Assert.True(p.Share(1150, 370, 1220, 400, White) > 0.3, "the next arrow");
+    }
+
+    [Fact]
+    public void Level_selection_shows_the_stars_of_each_won_level()
+    {
+        // Level 1 won in 90 s (three stars), level 2 in 140 s (two), level 3 open and not won yet.
+        var progress = new Dictionary<string, int> { ["levelUnlock"] = 3, ["best1"] = 900, ["best2"] = 1400 };
+        var p = Shoot("stars", 2.5f, progress, "--scene", "MainMenu", "--tap", "PlayButton");
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 230 && c.G > 180 && c.B < 90;
+        Assert.True(p.Share(245, 300, 355, 330, Gold) > 0.3, "level 1's three stars");
+        Assert.True(p.Share(470, 300, 540, 330, Gold) > 0.3, "level 2's two stars");
+        Assert.True(p.Share(553, 300, 583, 330, Gold) < 0.05, "level 2's third star dim");
+        Assert.True(p.Share(695, 300, 810, 330, Gold) < 0.02, "no stars on level 3, not won yet");
     }
 
     [Fact]
