@@ -38,13 +38,19 @@ public sealed class DesktopHost : IDisposable
         _screen = new FixedScreen(options.Width, options.Height);
         var storeLines = new List<string>();
         var store = new FileKeyValueStore(Path.Combine(DataDirectory, FileKeyValueStore.DefaultFileName), storeLines.Add);
+        var opener = new DesktopUrlOpener();
         Engine = new Engine(new EngineOptions
         {
             DataDirectory = DataDirectory,
             Store = store,
             LogSink = _logFile.Write,
             Screen = _screen,
+            UrlOpener = opener,
+            HttpFetcher = new HttpFetcher(),
+            // The local display network always fills here, so what a player (and a window test) sees hangs on no draw.
+            AdSettings = new AdSettings { Display = new AdNetworkSettings { FillRate = 1 } },
         });
+        opener.Report = Engine.Log.Write;
         foreach (var line in storeLines) Engine.Log.Write(line);
         store.Report = Engine.Log.Write;
         StartLevel = options.Level;
@@ -55,6 +61,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The level the command line asked to start at; the game reads it when it sets up its first scene.</summary>
     public int? StartLevel { get; set; }
+
+    /// <summary>Called every frame after input sampling and the scripted taps, before the frame runs (for window tests).</summary>
+    public Action<Engine>? BeforeFrame { get; set; }
 
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
@@ -75,6 +84,7 @@ public sealed class DesktopHost : IDisposable
             _screen.Height = Raylib.GetScreenHeight();
             _input.Sample(Engine.Input);
             taps?.BeforeFrame(Engine);
+            BeforeFrame?.Invoke(Engine);
             Engine.Loop.Frame(dt);
             var input = Engine.Input;
             if (input.GetKeyDown(Key.F11)) ToggleFullScreen();
@@ -98,13 +108,27 @@ public sealed class DesktopHost : IDisposable
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
                 Engine.Log.Write(stats.Summary());
+                ReportUntapped(taps);
                 return saved ? ExitOk : ExitFailed;
             }
             Raylib.EndDrawing();
             if (f12) RemoveRaylibScreenshots();
         }
         Engine.Log.Write(stats.Summary());
+        ReportUntapped(taps);
         return ExitOk;
+    }
+
+    /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
+    private void ReportUntapped(ScriptedTaps? taps)
+    {
+        if (taps is null) return;
+        foreach (var name in taps.Waiting)
+        {
+            string line = $"The button '{name}' never showed, so it was not tapped.";
+            Engine.Log.Write(line);
+            Console.Error.WriteLine(line);
+        }
     }
 
     public void Dispose()
@@ -124,9 +148,17 @@ public sealed class DesktopHost : IDisposable
         // Raylib itself also saves a picture on F12, into the working directory as it was when the window
         // opened: keep those out of the player's folders by working in the data folder.
         Directory.SetCurrentDirectory(DataDirectory);
+        if (!DisplayCheck.Available(out string why))
+        {
+            Console.Error.WriteLine($"No window could be opened: {why}. (Without a display, run under xvfb-run.)");
+            Engine.Log.Write("No window could be opened.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.Quiet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Beachworks");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
@@ -152,9 +184,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Removes raylib's own F12 copies (screenshotNNN.png); ours, with the time in the name, stay.</summary>
     private void RemoveRaylibScreenshots()
     {
-        foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+        try
         {
-            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+            foreach (var file in Directory.EnumerateFiles(DataDirectory, "screenshot???.png"))
+            {
+                if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan("screenshot".Length), out _)) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is gone or unreadable; the failed save was already said.
         }
     }
 
@@ -163,8 +202,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The frame drawn so far, as a PNG file.</summary>
     private bool SaveScreenshot(string path)
     {
-        string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The data folder may have been replaced by a file since the start: say so and play on.
+            Engine.Log.Write($"Screenshot could not be saved: {path} ({e.Message})");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);

@@ -19,6 +19,11 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Beachworks " + GameVersion.Text);
+            return 0;
+        }
         if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
         if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
         {
@@ -33,13 +38,21 @@ public static class Program
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
         };
         string dataDirectory = options.DataDirectory ?? DataDirectory.Default();
-        try
+        if (StartChecks.DataFolder(dataDirectory) is { } unusable)
         {
-            Directory.CreateDirectory(dataDirectory);
+            Console.Error.WriteLine(unusable);
+            return CommandLineParser.UsageExitCode;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // Every run that keeps progress takes the folder's lock, with a window or without.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? lockProblem);
+        if (folderLock is null)
         {
-            Console.Error.WriteLine($"The data folder '{dataDirectory}' cannot be used ({e.Message}). Give another one with --data-dir DIR.");
+            Console.Error.WriteLine(lockProblem);
+            return DesktopHost.ExitFailed;
+        }
+        if (options.ScreenshotFile is { } shot && StartChecks.ScreenshotFile(shot) is { } badShot)
+        {
+            Console.Error.WriteLine(badShot);
             return CommandLineParser.UsageExitCode;
         }
         using var host = new DesktopHost(options with { DataDirectory = dataDirectory });
@@ -61,7 +74,7 @@ public static class Program
             int code = host.Run(scene);
             return show?.Outcome is { } outcome ? AutoplayCommand.ExitCode(outcome) : code;
         }
-        catch (FileNotFoundException e)
+        catch (MissingShippedFileException e)
         {
             // A file the program ships with is gone: say which, rather than end with a stack trace.
             Console.Error.WriteLine(e.Message + " Reinstall the game to bring it back.");

@@ -50,6 +50,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after -1", "not '-1'")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
     [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--screenshot a.png --after 1e30", "from 0 to 86400 (a day), not '1e30'")]
+    [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string message)
@@ -58,6 +60,16 @@ public sealed class CommandLineParserTests
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "\t ")]
+    [InlineData("--screenshot", "  ")]
+    public void A_blank_path_is_refused_rather_than_made_into_a_folder_of_spaces(string option, string value)
+    {
+        Assert.Null(CommandLineParser.Parse([option, value], out var error));
+        Assert.Equal($"{option} needs a path, not a blank one.", error);
     }
 
     [Fact]

@@ -83,7 +83,8 @@ public sealed class GameScreensTests
     [Fact]
     public void Level_one_in_play_shows_the_bulldozer_the_bar_and_the_controls()
     {
-        var p = Shoot("play", 14, "--scene", "GamePlay", "--level", "1", "--tap", "Start");
+        // Start during the intro; the hand-over at 11.5 s brings the briefing back, and Start again.
+        var p = Shoot("play", 14, "--scene", "GamePlay", "--level", "1", "--tap", "Start", "--tap", "Start");
         Assert.True(Share(p, 560, 330, 720, 470, Yellow) > 0.15, "the bulldozer in the middle");
         Assert.True(Share(p, 390, 25, 890, 35, c => c.R > 220 && c.G > 190 && c.B < 180) > 0.6, "the delivery bar's frame");
         Assert.True(Share(p, 1060, 480, 1230, 530, Orange) > 0.6, "the blade-down button");

@@ -51,6 +51,7 @@ public sealed class GameManager : Behaviour
         isCompleted = true;
         Log("Level Complete Fun");
         if (isOver) return;
+        GetComponent<RunClock>()?.Complete(Preferences.Instance.Level);
         StartCoroutine(waitlevelComplete());
     }
 
@@ -60,6 +61,7 @@ public sealed class GameManager : Behaviour
         if (isOver) return;
         isOver = true;
         Log("Game Over Fun");
+        GetComponent<RunClock>()?.Stop();
         if (isCompleted) return;
         StartCoroutine(waitGameOver());
     }

@@ -13,6 +13,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<Voice> _voices = new();
     private IAudioBackend? _backend;
     private bool _paused;
+    private bool _held;
     private bool _reportedMissing;
 
     private struct Voice
@@ -34,7 +35,7 @@ public sealed class AudioSystem : EngineSystem
         for (int i = 0; i < _voices.Count; i++) Release(i);
         _voices.Clear();
         _backend = backend;
-        if (_paused && backend.IsAvailable) backend.SetPaused(true);
+        if ((_paused || _held) && backend.IsAvailable) backend.SetPaused(true);
         CheckDevice();
     }
 
@@ -45,8 +46,22 @@ public sealed class AudioSystem : EngineSystem
         set
         {
             if (_paused == value) return;
+            bool was = _paused || _held;
             _paused = value;
-            if (Backend.IsAvailable) Backend.SetPaused(value);
+            if (was != (_paused || _held) && Backend.IsAvailable) Backend.SetPaused(_paused || _held);
+        }
+    }
+
+    /// <summary>The platform's own hold (a full-screen ad is open); works beside the game's pause.</summary>
+    public bool Held
+    {
+        get => _held;
+        set
+        {
+            if (_held == value) return;
+            bool was = _paused || _held;
+            _held = value;
+            if (was != (_paused || _held) && Backend.IsAvailable) Backend.SetPaused(_paused || _held);
         }
     }
 
@@ -127,7 +142,7 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void LateUpdate()
     {
         if (Backend.IsAvailable) Backend.Update();
-        if (_paused || _voices.Count == 0) return;
+        if (_paused || _held || _voices.Count == 0) return;
         double dt = Engine.Time.UnscaledDeltaTime;
         int w = 0;
         for (int r = 0; r < _voices.Count; r++)

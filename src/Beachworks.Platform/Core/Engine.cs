@@ -11,6 +11,16 @@ public sealed class EngineOptions
     public Action<string>? LogSink { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
     public IScreen? Screen { get; init; }
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>How the local ad networks behave; used for every network not given below.</summary>
+    public AdSettings? AdSettings { get; init; }
+    public IDisplayAdNetwork? DisplayAds { get; init; }
+    public IVideoAdNetwork? VideoAds { get; init; }
+    public IPartnerAdNetwork? PartnerAds { get; init; }
+
+    /// <summary>The network side of HTTP; a scripted one (no network at all) when not given.</summary>
+    public IHttpFetcher? HttpFetcher { get; init; }
 }
 
 /// <summary>
@@ -34,12 +44,19 @@ public sealed partial class Engine : IDisposable
         Screen = options.Screen ?? new FixedScreen(1920, 1080);
         Time = new Time();
         UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
-        Analytics = new Analytics(options.DataDirectory, Log);
+        Analytics = options.Analytics ?? new Analytics(options.DataDirectory, Log);
+        LocalAds = new LocalAds(options.AdSettings, options.RandomSeed);
+        DisplayAds = options.DisplayAds ?? LocalAds.Display;
+        VideoAds = options.VideoAds ?? LocalAds.Video;
+        PartnerAds = options.PartnerAds ?? LocalAds.Partner;
+        Http = new HttpService(options.HttpFetcher ?? new ScriptedHttpFetcher());
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Loop = new GameLoop(this);
         MakeCurrent();
+        AddSystem(LocalAds);
+        AddSystem(Http);
     }
 
     /// <summary>The engine of the host driving this thread.</summary>
@@ -54,7 +71,14 @@ public sealed partial class Engine : IDisposable
     public IScreen Screen { get; }
     public Time Time { get; }
     public IUrlOpener UrlOpener { get; }
-    public Analytics Analytics { get; }
+    public IAnalytics Analytics { get; }
+
+    /// <summary>The local ad networks (their settings, records and panels).</summary>
+    public LocalAds LocalAds { get; }
+    public IDisplayAdNetwork DisplayAds { get; }
+    public IVideoAdNetwork VideoAds { get; }
+    public IPartnerAdNetwork PartnerAds { get; }
+    public HttpService Http { get; }
     public Device Device { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }

@@ -68,6 +68,27 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Makes objects that belong to no scene build (the ad networks' panels): alive at once, and never
+    /// discarded with a scene load that is replaced.
+    /// </summary>
+    internal T Unstaged<T>(Func<T> make)
+    {
+        int depth = _stagingDepth;
+        var previous = t_current;
+        _stagingDepth = 0;
+        t_current = this;
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            _stagingDepth = depth;
+            t_current = previous ?? this;
+        }
+    }
+
     internal void BeginStaging() => _stagingDepth++;
 
     internal void EndStaging() => _stagingDepth--;

@@ -26,7 +26,7 @@ public sealed class GameLoop
         time.FrameCount++;
         time.UnscaledDeltaTime = unscaled;
         time.RealTimePrecise += unscaled;
-        float scaled = unscaled * time.TimeScale;
+        float scaled = time.Suspended ? 0 : unscaled * time.TimeScale;
         time.DeltaTime = scaled;
         time.ElapsedPrecise += scaled;
 

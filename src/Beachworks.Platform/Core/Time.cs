@@ -28,6 +28,12 @@ public sealed class Time
 
     private float _timeScale = 1f;
 
+    /// <summary>
+    /// Set by the platform while a full-screen ad covers the game: game time stands still as at time
+    /// scale 0, and the time scale the game chose is kept for when the ad closes.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>0 pauses the game: fixed steps, scaled waits and scaled tweens stand still.</summary>
     public float TimeScale
     {

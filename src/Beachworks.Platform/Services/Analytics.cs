@@ -1,13 +1,35 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Beachworks.Platform;
 
-/// <summary>One analytics event: a name and named integer or text parameters.</summary>
+/// <summary>One analytics event: a name and named integer, fractional or text parameters.</summary>
 public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, object> Parameters);
 
-/// <summary>Events with parameters; kept in memory and, with a data folder, appended as JSON lines.</summary>
-public sealed class Analytics
+/// <summary>The analytics service: events with parameters, and the address of its realtime database.</summary>
+public interface IAnalytics
 {
+    IReadOnlyList<AnalyticsEvent> Events { get; }
+
+    /// <summary>The realtime-database address of the default application.</summary>
+    string? DatabaseUrl { get; set; }
+
+    void LogEvent(string name);
+    void LogEvent(string name, string parameter, int value);
+    void LogEvent(string name, string parameter, double value);
+    void LogEvent(string name, string parameter, string value);
+    void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
+}
+
+/// <summary>
+/// The local analytics service: events kept in memory and, with a data folder, appended as JSON lines.
+/// The database address is only recorded; nothing is ever sent anywhere.
+/// </summary>
+public sealed class Analytics : IAnalytics
+{
+    // Fractions that are not numbers still make a line rather than failing it.
+    private static readonly JsonSerializerOptions s_json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
     private readonly List<AnalyticsEvent> _events = new();
     private readonly string? _file;
     private readonly Log _log;
@@ -21,11 +43,16 @@ public sealed class Analytics
 
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    /// <summary>Where the events would go for a realtime database; a setting of the SDK.</summary>
     public string? DatabaseUrl { get; set; }
 
     public void LogEvent(string name, string parameter, int value) =>
         Record(new AnalyticsEvent(name, new Dictionary<string, object> { [parameter] = value }));
+
+    public void LogEvent(string name, string parameter, double value) =>
+        Record(new AnalyticsEvent(name, new Dictionary<string, object> { [parameter] = value }));
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
+        Record(new AnalyticsEvent(name, new Dictionary<string, object>(parameters)));
 
     public void LogEvent(string name, string parameter, string value) =>
         Record(new AnalyticsEvent(name, new Dictionary<string, object> { [parameter] = value }));
@@ -38,7 +65,7 @@ public sealed class Analytics
         if (_file is null) return;
         try
         {
-            var line = JsonSerializer.Serialize(new { name = e.Name, parameters = e.Parameters, at = DateTime.UtcNow });
+            var line = JsonSerializer.Serialize(new { name = e.Name, parameters = e.Parameters, at = DateTime.UtcNow }, s_json);
             File.AppendAllText(_file, line + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

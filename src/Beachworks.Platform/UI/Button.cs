@@ -79,6 +79,14 @@ public sealed class Button : Component
         PadButtons.AddRange(other.PadButtons);
     }
 
+    protected internal override void RemapReferences(IReadOnlyDictionary<object, object> map)
+    {
+        base.RemapReferences(map);
+        OnClick.Remap(map);
+        OnPointerDown.Remap(map);
+        OnPointerUp.Remap(map);
+    }
+
     internal bool HasBindings => Keys.Count > 0 || PadButtons.Count > 0;
 
     internal bool BindingHeld(Input input)

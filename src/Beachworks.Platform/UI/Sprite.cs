@@ -2,7 +2,7 @@ namespace Beachworks.Platform;
 
 /// <summary>
 /// A picture for an image: a shape drawn in code, or a texture the drawer knows by key. Shapes fill
-/// the image's rectangle; a triangle and an arrow point up (turn the object to point elsewhere).
+/// the image's rectangle; a triangle, an arrow and a star point up (turn the object to point elsewhere).
 /// </summary>
 public sealed class Sprite
 {
@@ -12,6 +12,7 @@ public sealed class Sprite
     public static readonly Sprite Ring = new(SpriteShape.Ring);
     public static readonly Sprite Triangle = new(SpriteShape.Triangle);
     public static readonly Sprite Arrow = new(SpriteShape.Arrow);
+    public static readonly Sprite Star = new(SpriteShape.Star);
 
     public Sprite(SpriteShape shape, string? textureKey = null, float cornerRadius = 0.25f, string? name = null)
     {

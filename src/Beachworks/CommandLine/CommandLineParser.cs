@@ -9,10 +9,14 @@ public static class CommandLineParser
     /// <summary>Exit code for unknown or bad arguments.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The latest a screenshot may be asked for: a day.</summary>
+    public const int MaxAfterSeconds = 86400;
+
     public const string Usage = """
         Usage: Beachworks [options]
 
           --help                  show this help and exit
+          --version               show the game's version and exit
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
@@ -45,11 +49,14 @@ public static class CommandLineParser
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
                     break;
                 case "--data-dir":
-                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var dir, out error) || !NotBlank(arg, dir, out error)) return null;
                     options = options with { DataDirectory = dir };
                     break;
                 case "--scene":
@@ -71,15 +78,15 @@ public static class CommandLineParser
                     options = options with { Taps = [.. options.Taps, tap!] };
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (!TakeValue(args, ref i, arg, out var file, out error) || !NotBlank(arg, file, out error)) return null;
                     options = options with { ScreenshotFile = file };
                     break;
                 case "--after":
                     if (!TakeValue(args, ref i, arg, out var afterText, out error)) return null;
                     if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) ||
-                        !float.IsFinite(after) || after < 0)
+                        !float.IsFinite(after) || after < 0 || after > MaxAfterSeconds)
                     {
-                        error = $"--after needs a number of seconds (0 or more), not '{afterText}'.";
+                        error = $"--after needs a number of seconds from 0 to {MaxAfterSeconds} (a day), not '{afterText}'.";
                         return null;
                     }
                     options = options with { ScreenshotAfterSeconds = after };
@@ -126,6 +133,13 @@ public static class CommandLineParser
         else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
         if (error is not null) return null;
         return options;
+    }
+
+    /// <summary>A path of only spaces would make a folder or file of that name.</summary>
+    private static bool NotBlank(string name, string value, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not a blank one." : null;
+        return error is null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

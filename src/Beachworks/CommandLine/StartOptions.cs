@@ -4,6 +4,7 @@ namespace Beachworks.Desktop;
 public sealed record StartOptions
 {
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }

@@ -17,7 +17,7 @@ internal sealed class FontLibrary : IDisposable
         _boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
         foreach (var path in new[] { _regularPath, _boldPath })
         {
-            if (!File.Exists(path)) throw new FileNotFoundException($"The font {path} is missing from the program's assets.", path);
+            if (!File.Exists(path)) throw new MissingShippedFileException($"The font {path} is missing from the program's assets.", path);
         }
     }
 

@@ -48,7 +48,8 @@ internal sealed unsafe class RawImageTextures : IDisposable
     {
         var bytes = raw.Picture;
         string? type = bytes is null ? null : FileType(bytes);
-        if (bytes is null || type is null) return new Entry(raw, raw.Version, null);
+        // A picture whose header claims more than the limits is never decoded: it shows as the plain colour.
+        if (bytes is null || type is null || !PictureHeader.FitsLimits(bytes)) return new Entry(raw, raw.Version, null);
         var image = Raylib.LoadImageFromMemory(type, bytes);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {

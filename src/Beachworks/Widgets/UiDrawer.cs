@@ -107,11 +107,35 @@ internal sealed class UiDrawer : IDisposable
                 Raylib.DrawRectangleRec(new Rectangle(box.X + box.Width * 0.32f, box.Y + head - 0.5f, box.Width * 0.36f, box.Height - head + 0.5f), color);
                 break;
             }
+            case SpriteShape.Star:
+                DrawStar(box, color);
+                break;
             default:
                 Raylib.DrawRectangleRec(box, color);
                 break;
         }
         if (clip) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A five-pointed star filling the box, point up: ten triangles about its middle.</summary>
+    private static void DrawStar(Rectangle box, Raylib_cs.Color color)
+    {
+        var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height * 0.53f);
+        float outerX = box.Width / 2, outerY = box.Height * 0.53f;
+        for (int k = 0; k < 10; k++)
+        {
+            var a = StarPoint(centre, outerX, outerY, k);
+            var b = StarPoint(centre, outerX, outerY, k + 1);
+            // Raylib wants the corners counter-clockwise on screen.
+            Raylib.DrawTriangle(centre, b, a, color);
+        }
+    }
+
+    private static Vector2 StarPoint(Vector2 centre, float rx, float ry, int k)
+    {
+        float angle = (-90 + 36 * k) * MathF.PI / 180;
+        float scale = k % 2 == 0 ? 1f : 0.42f;
+        return centre + new Vector2(MathF.Cos(angle) * rx * scale, MathF.Sin(angle) * ry * scale);
     }
 
     private void DrawRawImage(RawImage raw)

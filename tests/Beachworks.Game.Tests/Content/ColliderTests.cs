@@ -53,7 +53,7 @@ public sealed class ColliderTests
         Assert.Empty(probe.Entered);
 
         // The line goes out, the float follows its end, and a fish swims to it.
-        line.LocalScale = new Vector3(1, 10, 1);
+        line.LocalScale = new Vector3(1, 15, 1);
         host.BeforeFrame = () =>
         {
             ball.Position = follow.Position;
@@ -61,7 +61,8 @@ public sealed class ColliderTests
         };
         host.Advance(1f);
 
-        Assert.True(ball.Position.Y < -4, "the float went down with the line");
+        Assert.True(ball.Position.Y < -2, "the float went down with the line");
+        Assert.True(ball.Position.Y > -3.5f, "a full line ends at the fish's depth, above the seabed");
         Assert.Contains("Fish", probe.Entered);
     }
 

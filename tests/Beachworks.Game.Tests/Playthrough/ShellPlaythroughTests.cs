@@ -74,6 +74,8 @@ public sealed class ShellPlaythroughTests : IDisposable
             host.Until(() => host.Engine.Find("FadeScreen") is null, 5, "the fade to lift");
             Press(host, "Pause");
             Assert.Equal(0, host.Engine.Time.TimeScale);
+            // The second interstitial request of this run: an ad covers the pause panel until closed.
+            if (host.Engine.Find("CloseAd") is not null) Press(host, "CloseAd");
             Press(host, "Menu");
             WaitForScene(host, GameScenes.MainMenu);
             Assert.Equal(1, host.Engine.Time.TimeScale);

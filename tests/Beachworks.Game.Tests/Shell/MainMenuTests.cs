@@ -94,9 +94,11 @@ public sealed class MainMenuTests
         var m = Build();
         new SceneObject("sdk").AddComponent<KreloSdk>();
         m.Host.Frame();
+        // No more-games link was authored: nothing opens; the rate link is the store page of this game.
         m.Ui.btn_More_Fun();
         m.Ui.btn_rate_Now();
-        Assert.Empty(((RecordingUrlOpener)m.Host.Engine.UrlOpener).Opened);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=" + m.Host.Engine.Device.ApplicationIdentifier],
+            ((RecordingUrlOpener)m.Host.Engine.UrlOpener).Opened);
         var opener = new RecordingUrlOpener();
         Assert.False(opener.Open("javascript:alert(1)"));
         Assert.False(opener.Open("file:///etc/passwd"));

@@ -299,7 +299,7 @@ public sealed class SdkSingletonTests
         Assert.Same(first, KreloSdk.Instance);
         Assert.Single(host.Engine.FindObjectsOfType<KreloSdk>(includeInactive: true));
         Assert.Equal(3, KreloSdk.Instance!.adSequences[0].Count);
-        Assert.Equal(host.Engine.Device.ApplicationIdentifier, first.bundleIdentifier);
+        Assert.Equal(host.Engine.Device.ApplicationIdentifier, first.BundleIdentifier);
     }
 
     private sealed class AsksFirst : Behaviour
@@ -310,7 +310,7 @@ public sealed class SdkSingletonTests
         protected override void Awake()
         {
             Seen = KreloSdk.Instance;
-            IdentifierSeen = Seen?.bundleIdentifier;
+            IdentifierSeen = Seen?.BundleIdentifier;
         }
     }
 

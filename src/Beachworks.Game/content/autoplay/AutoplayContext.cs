@@ -54,6 +54,27 @@ public sealed class AutoplayContext(Engine engine)
         Engine.Input.SetKey(key, false);
     }
 
+    /// <summary>Holds a key until the condition holds (at least two frames), at most this many real seconds; see <see cref="TimedOut"/>.</summary>
+    public IEnumerator HoldKeyUntil(Key key, Func<bool> done, float timeoutSeconds)
+    {
+        double end = Time.RealTimePrecise + timeoutSeconds;
+        TimedOut = false;
+        int frames = 0;
+        while (frames < 2 || !done())
+        {
+            if (Time.RealTimePrecise >= end)
+            {
+                TimedOut = true;
+                break;
+            }
+            Engine.Input.SetKey(key, true);
+            frames++;
+            yield return null;
+        }
+        Engine.Input.SetKey(key, false);
+        yield return null;
+    }
+
     /// <summary>Whether the last <see cref="WaitUntil"/> or <see cref="Drive"/> ran out of time.</summary>
     public bool TimedOut { get; private set; }
 
@@ -95,6 +116,43 @@ public sealed class AutoplayContext(Engine engine)
         }
         Axis(ControlBindings.Horizontal, 0);
         Axis(ControlBindings.Vertical, 0);
+    }
+
+    /// <summary>
+    /// Walks a character with the rig's stick axes, which walk along the view's heading, towards the
+    /// aim point (read anew each frame) until the condition holds; then lets go of both.
+    /// </summary>
+    public IEnumerator Walk(Transform walker, Transform view, Func<bool> done, Func<Vector3> aim, float timeoutSeconds)
+    {
+        double end = Time.RealTimePrecise + timeoutSeconds;
+        TimedOut = false;
+        while (!done())
+        {
+            if (Time.RealTimePrecise > end)
+            {
+                TimedOut = true;
+                break;
+            }
+            var (h, v) = StickTowards(view, walker.Position, aim());
+            Axis(ControlBindings.Horizontal, h);
+            Axis(ControlBindings.Vertical, v);
+            yield return null;
+        }
+        Axis(ControlBindings.Horizontal, 0);
+        Axis(ControlBindings.Vertical, 0);
+    }
+
+    /// <summary>The stick deflection (horizontal, vertical) that walks from one point towards another as seen from the view.</summary>
+    public static (float Horizontal, float Vertical) StickTowards(Transform view, Vector3 from, Vector3 to)
+    {
+        var way = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        if (way.LengthSquared() < 1e-6f) return (0, 0);
+        way = Vector3.Normalize(way);
+        var forward = view.Forward;
+        forward.Y = 0;
+        forward = forward.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        return (Vector3.Dot(way, right), Vector3.Dot(way, forward));
     }
 
     /// <summary>Waits this long in real (host) seconds, so a paused game does not hold the player.</summary>

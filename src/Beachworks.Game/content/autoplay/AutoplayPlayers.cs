@@ -8,6 +8,14 @@ public static class AutoplayPlayers
         // One line a level.
         [1] = () => new LevelOneAutoplay(),
         [2] = () => new LevelTwoAutoplay(),
+        [3] = () => new Level3Autoplay(),
+        [4] = () => new LevelFourAutoplay(),
+        [5] = () => new Level5Autoplay(),
+        [6] = () => new Level6Autoplay(),
+        [7] = () => new Level7Autoplay(),
+        [8] = () => new LevelEightAutoplay(),
+        [9] = () => new Level9Autoplay(),
+        [10] = () => new LevelTenAutoplay(),
     };
 
     /// <summary>A fresh player for the level, or null when the level has none yet.</summary>

@@ -21,7 +21,7 @@ public static class ColliderBoxes
     public static readonly ColliderBox JetSki = new(new Vector3(0, 0.45f, 0), new Vector3(1.1f, 0.9f, 3f));
     public static readonly ColliderBox FishingBoat = new(new Vector3(0, 0.6f, 0), new Vector3(2.8f, 1.4f, 7f));
     public static readonly ColliderBox Character = new(new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.8f, 0.4f));
-    public static readonly ColliderBox FishDetector = new(Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f));
+    public static readonly ColliderBox FishDetector = new(Vector3.Zero, new Vector3(2f, 2f, 2f));
     public static readonly ColliderBox Fish = new(Vector3.Zero, new Vector3(0.3f, 0.4f, 0.9f));
     public static readonly ColliderBox Crate = new(new Vector3(0, -0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f));
     public static readonly ColliderBox HutWall = new(new Vector3(0, 1.2f, 0), new Vector3(3f, 2.4f, 0.16f));

@@ -5,7 +5,7 @@ namespace Beachworks.Game.Content;
 
 /// <summary>
 /// Every prefab standing on the beach, for looking at the models: scene "Models" views the machines,
-/// "Models.Cranes" the cranes, "Models.Resort" the people, props and pieces, "Models.Water" the sea.
+/// "Models.Cranes" the cranes, "Models.Resort" the people, props and pieces, "Models.Water" the sea, "Models.Icon" the bulldozer the icon shows.
 /// </summary>
 public static class ModelShowcase
 {
@@ -15,6 +15,8 @@ public static class ModelShowcase
         ("Models.Cranes", new(-4, 9, 2), new(0, 7, 32)),
         ("Models.Resort", new(-2, 5.5f, -62), new(-2, 1, -48)),
         ("Models.Water", new(12, 6, 44), new(0, 1, 60)),
+        // The bulldozer close up: the game's icon is a square shot of this view.
+        ("Models.Icon", new(-16.4f, 4.4f, 0.8f), new(-10, 1.1f, 6.4f)),
     ];
 
     public static void Register(Engine engine)

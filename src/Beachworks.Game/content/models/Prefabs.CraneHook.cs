@@ -32,7 +32,9 @@ public static partial class Prefabs
         Part(hook, "Bottom", PrimitiveMesh.Box, steel, new Vector3(0, -0.12f, 0), new Vector3(0.4f, 0.1f, 0.12f));
         Part(hook, "Back", PrimitiveMesh.Box, steel, new Vector3(-0.2f, 0, 0), new Vector3(0.1f, 0.34f, 0.12f));
         Part(hook, "Point", PrimitiveMesh.Cone, steel, new Vector3(0.2f, -0.02f, 0), new Vector3(0.12f, 0.2f, 0.12f));
-        Node(root, "LoadSeat", new Vector3(0, -1.2f, 0));
+        // A little above the hook's lowest point: the hook has sunk up to a rope step into the load
+        // when the contact is told, and seating it there lifts it rather than pulling it into the sand.
+        Node(root, "LoadSeat", new Vector3(0, -1f, 0));
         Collide(root, ColliderBoxes.CraneHook);
         Kinematic(root);
         return root;

@@ -7,7 +7,7 @@ namespace Beachworks.Game.Content;
 public static partial class Prefabs
 {
     /// <summary>
-    /// A white fishing boat, pivot at the waterline under its middle. Children: Hull, Deck, Cabin,
+    /// A white fishing boat, pivot at the waterline under its middle, the rod out over the port side. Children: Hull, Deck, Cabin,
     /// Driver and Fisher (characters), Rod (child RodTip, child Line: Y scale is its length, end
     /// point FollowPoint), Ball (the float at the line's end, a kinematic body; child FishDetector, a
     /// trigger box), FishPositions
@@ -27,13 +27,14 @@ public static partial class Prefabs
         Part(cabin, "Windows", PrimitiveMesh.Box, Palette.Flat(Palette.Glass), new Vector3(0, 0.25f, 0), new Vector3(1.84f, 0.5f, 1.5f));
         Part(cabin, "Roof", PrimitiveMesh.Box, blue, new Vector3(0, 0.8f, 0), new Vector3(2f, 0.12f, 1.9f));
         Character(root, new Vector3(0, 0.88f, -0.2f), 0, Palette.White, Palette.MachineDark).Name = "Driver";
-        Character(root, new Vector3(0.6f, 0.88f, -2.4f), 90, Palette.Orange).Name = "Fisher";
+        Character(root, new Vector3(-0.6f, 0.88f, -2.4f), -90, Palette.Orange).Name = "Fisher";
 
-        // The rod leans out over the starboard side; its tip is turned back level so the line hangs straight.
-        var rod = Beam(root, "Rod", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), new Vector3(1f, 1.9f, -2.4f), 0.05f, 3f,
-            new Vector3(0, 0, -60));
-        var tip = Node(rod, "RodTip", new Vector3(0, 3f, 0), new Vector3(0, 0, 60));
-        var (_, follow) = Rope(tip, "Line", "FollowPoint", Palette.Flat(Palette.White), Vector3.Zero, 0.02f,
+        // The rod leans out over the port side, the side the level's camera looks at; its tip is
+        // turned back level so the line hangs straight.
+        var rod = Beam(root, "Rod", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), new Vector3(-1f, 1.9f, -2.4f), 0.05f, 3f,
+            new Vector3(0, 0, 60));
+        var tip = Node(rod, "RodTip", new Vector3(0, 3f, 0), new Vector3(0, 0, -60));
+        var (_, follow) = Rope(tip, "Line", "FollowPoint", Palette.Flat(Palette.White), Vector3.Zero, 0.03f,
             FishingLayout.LineLength, FishingLayout.LineStartScale);
         var ball = Part(root, "Ball", PrimitiveMesh.Sphere, Palette.Flat(Palette.JeepRed), Vector3.Zero, new Vector3(0.22f));
         ball.Transform.Position = follow.Transform.Position;

@@ -43,7 +43,7 @@ public static partial class Prefabs
 
         // The outer sleeve stays; the inner boom's Y scale pushes its head out from the same foot.
         var foot = new Vector3(0.3f, 1f, -1.3f);
-        Beam(body, "BoomBase", PrimitiveMesh.Box, yellow, foot, 0.9f, 5.5f, CraneLayout.MobileBoomTilt, 1f);
+        Beam(body, "BoomBase", PrimitiveMesh.Box, yellow, foot, 0.9f, CraneLayout.MobileSleeveLength, CraneLayout.MobileBoomTilt, 1f);
         var boom = Beam(body, "Boom", PrimitiveMesh.Box, Palette.Flat(Palette.Orange), foot, 0.6f, CraneLayout.MobileBoomLength,
             CraneLayout.MobileBoomTilt, 0.7f);
         boom.Transform.LocalScale = new Vector3(1, CraneLayout.MobileBoomStartScale, 1);

@@ -16,13 +16,13 @@ public static class GamePlayScene
     [
         new(1, new Vector3(0, 1.3f, -8), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
         new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default),
-        new(3, new Vector3(25, 0, 5), -90, new Vector3(15, 2, 15), default),
-        new(4, new Vector3(-40, 0, -20), 0, new Vector3(-40, 0, 0), default),
-        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 20), default),
-        new(6, new Vector3(-15, 0, 40), 0, new Vector3(-15, 4, 30), default),
-        new(7, new Vector3(30, 0, -15), 0, new Vector3(20, 2, -5), default),
-        new(8, new Vector3(0, 0, 60), 0, new Vector3(0, 0, 70), default),
-        new(9, new Vector3(35, 0, 25), 0, new Vector3(25, 2, 30), default),
+        new(3, new Vector3(25, 0, 5), -90, new Vector3(19, 3, 5), default),
+        new(4, new Vector3(-28, 0, -18), 0, new Vector3(-28, 0, -18), default),
+        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 18), default),
+        new(6, new Vector3(-15, 0, 16), 0, new Vector3(-15, 4, 20), default),
+        new(7, new Vector3(30, 0, -15), 0, new Vector3(30, 3, -8), default),
+        new(8, new Vector3(0, 0, 28), 0, new Vector3(0, 0, 28), default),
+        new(9, new Vector3(38, 0, 8), 0, new Vector3(40, 3, 14), default),
         new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default),
     ];
 
@@ -37,8 +37,11 @@ public static class GamePlayScene
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
 
+        VehicleCamera.Build();
+
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
+        owner.AddComponent<RunClock>();
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
 
         var roots = new SceneObject[Layouts.Length];
@@ -82,6 +85,10 @@ public static class GamePlayScene
         var machines = LevelMachines.Build(root, mission);
         if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
         if (machines.Loader is not null) LevelTwo.Build(root, machines.Loader, rigObject);
+        var craneAxes = CraneLevels.Build(root, layout, machines, rigObject);
+        if (machines.Jeep is not null) LevelFour.Build(root, machines.Jeep, target.Transform);
+        if (machines.Character is not null) LevelEight.Build(root, machines.Character, controls, rigObject);
+        if (machines.Fishing is not null) LevelTen.Build(root, machines.Fishing, target.Transform, controls);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
@@ -105,8 +112,8 @@ public static class GamePlayScene
             m.buildozer = machines.Bulldozer;
             m.fishing = machines.Fishing;
             m.character = machines.Character;
-            m.staticCranFreak = controls.StaticCraneAxes;
-            m.mobileCranFreak = controls.MobileCraneAxes;
+            m.staticCranFreak = craneAxes.Static ?? controls.StaticCraneAxes;
+            m.mobileCranFreak = craneAxes.Mobile ?? controls.MobileCraneAxes;
             m.allControls = controls.All;
             m.cranControlls = controls.StaticCrane;
             m.mCranControlls = controls.MobileCrane;

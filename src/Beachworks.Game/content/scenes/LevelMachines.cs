@@ -21,20 +21,20 @@ public sealed class LevelMachines
             case Mission.Mission3:
             case Mission.Mission7:
             case Mission.Mission9:
-                m.MobileCrane = Hidden(Prefabs.MobileCrane(root));
+                m.MobileCrane = Hidden(Prefabs.MobileCrane(root, Spawn(mission), Heading(mission)));
                 break;
             case Mission.Mission4:
-                m.Jeep = Prefabs.Jeep(root, GamePlayScene.Layouts[3].Spawn, GamePlayScene.Layouts[3].SpawnHeading);
+                m.Jeep = LevelFour.Jeep(root);
                 break;
             case Mission.Mission5:
-                m.TowerCrane = Hidden(Prefabs.TowerCrane(root));
+                m.TowerCrane = Hidden(Prefabs.TowerCrane(root, Spawn(mission), Heading(mission)));
                 break;
             case Mission.Mission6:
-                m.StaticCrane = Hidden(Prefabs.StaticCrane(root));
+                m.StaticCrane = Hidden(Prefabs.StaticCrane(root, Spawn(mission), Heading(mission)));
                 break;
             case Mission.Mission8:
-                m.Character = Hidden(Prefabs.Character(root, GamePlayScene.Layouts[7].Spawn));
-                m.JetSki = Prefabs.JetSki(root, GamePlayScene.Layouts[7].Spawn + new System.Numerics.Vector3(6, 0, 14));
+                m.Character = LevelEight.Walker(root);
+                m.JetSki = LevelEight.JetSki(root);
                 break;
             case Mission.Mission10:
                 m.Fishing = Hidden(Prefabs.FishingBoat(root, GamePlayScene.Layouts[9].Spawn));
@@ -58,6 +58,11 @@ public sealed class LevelMachines
         body.Transform.LocalPosition = new System.Numerics.Vector3(0, -RideOffset(vehicle), 0);
         return root;
     }
+
+    // A crane is a kinematic body: built on its spawn point, it never sweeps the site on its way there.
+    private static System.Numerics.Vector3 Spawn(Mission m) => GamePlayScene.Layouts[(int)m].Spawn;
+
+    private static float Heading(Mission m) => GamePlayScene.Layouts[(int)m].SpawnHeading;
 
     private static SceneObject Hidden(SceneObject o)
     {

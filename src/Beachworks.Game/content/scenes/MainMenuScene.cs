@@ -20,7 +20,7 @@ public static class MainMenuScene
         var menuObject = new SceneObject("Main Menu UI", canvas);
         var menu = menuObject.AddComponent<MainMenuUI>(m => m.BtnClickClip = GameSounds.Click);
 
-        // The menu panel.
+        // The menu panel; its bottom row stands clear of the banner along the bottom edge.
         var mainPanel = UiKit.Layer(canvas, "MainMenu");
         UiKit.Label(mainPanel, "Title", "BEACHWORKS", UiKit.TopCentre, new Vector2(0, 170), new Vector2(1600, 180), 140, Theme.TextLight, bold: true);
         UiKit.Label(mainPanel, "Tagline", "Build the resort of your dreams", UiKit.TopCentre, new Vector2(0, 300), new Vector2(1400, 70), 48, Theme.TextDark);
@@ -28,9 +28,10 @@ public static class MainMenuScene
         var playBg = UiKit.Box(playGroup, "PlayBackground", UiKit.Centre, Vector2.Zero, new Vector2(360, 360), new Color(1f, 0.85f, 0.3f, 0.9f), Sprite.Ring);
         var play = UiKit.RoundButton(playGroup, "PlayButton", "PLAY", UiKit.Centre, Vector2.Zero, 280, Theme.Positive, menu.btn_Play);
         play.SceneObject.Transform.Find("face/label")!.SceneObject.GetComponent<Text>()!.FontSize = 76;
-        UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -130), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
-        UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -130), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
-        UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -130), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
+        UiKit.Button(mainPanel, "Rate", "Rate us", UiKit.BottomCentre, new Vector2(-420, -170), new Vector2(340, 120), Theme.Neutral, menu.btn_rate_Now);
+        UiKit.Button(mainPanel, "MoreFun", "More fun", UiKit.BottomCentre, new Vector2(0, -170), new Vector2(340, 120), Theme.Primary, menu.btn_More_Fun);
+        UiKit.Label(mainPanel, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-130, -40), new Vector2(240, 50), 30, Theme.TextDark);
+        UiKit.Button(mainPanel, "Exit", "Exit", UiKit.BottomCentre, new Vector2(420, -170), new Vector2(340, 120), Theme.Negative, menu.btn_Exit);
 
         // The exit dialog over the menu.
         var exitPanel = UiKit.Layer(canvas, "ExitPanel", active: false);
@@ -90,6 +91,13 @@ public static class MainMenuScene
         var o = button.SceneObject;
         UiKit.Label(o, "Digits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, -20), new Vector2(260, 160), 130, Theme.TextLight, bold: true);
         UiKit.Label(o, "Caption", "Level", UiKit.BottomCentre, new Vector2(0, -40), new Vector2(260, 60), 40, Theme.TextLight);
+        var stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = UiKit.Box(o, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 62, 34), new Vector2(54, 54), Color.White, Sprite.Star);
+            stars[i].RaycastTarget = false;
+        }
+        o.AddComponent<LevelStars>(l => { l.level = level; l.stars = stars; });
         var padlock = new SceneObject("number", o, active: false);
         padlock.AddComponent<UiRect>().Stretch();
         padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });

@@ -42,7 +42,7 @@ public sealed class RunPanels
         var face = UiKit.Frame(slide, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 620));
         UiKit.Label(face, "Heading", "Your task", UiKit.TopCentre, new Vector2(0, 80), new Vector2(900, 100), 72, Theme.PanelFrame, bold: true);
         p.Story = UiKit.Label(face, "Story", "Welcome to the beach! Have a look around the resort.", UiKit.Centre, new Vector2(0, -40), new Vector2(960, 200), 58, Theme.TextLight, bold: true);
-        UiKit.Label(face, "Keys", "Drive: arrows/WASD    Blade: Z/X    Cranes: Q/E R/F T/G C/V    Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
         UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,
             () => engine.FindObjectOfType<MissionAI>()?.StartMission());
 
@@ -59,8 +59,12 @@ public sealed class RunPanels
         UiKit.Cover(p.LevelComplete, "Shade", Theme.Shade);
         var doneFace = UiKit.Frame(p.LevelComplete, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(1100, 760));
         UiKit.Label(doneFace, "Heading", "Level Complete!", UiKit.TopCentre, new Vector2(0, 90), new Vector2(1000, 120), 96, Theme.PanelFrame, bold: true);
+        var stars = new Image[3];
         for (int i = 0; i < 3; i++)
-            UiKit.Box(doneFace, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 160, 220 - (i == 1 ? 20 : 0)), new Vector2(120, 120), new Color(1f, 0.85f, 0.2f), Sprite.Circle);
+            stars[i] = UiKit.Box(doneFace, "Star" + i, UiKit.TopCentre, new Vector2((i - 1) * 160, 220 - (i == 1 ? 20 : 0)), new Vector2(130, 130), new Color(1f, 0.85f, 0.2f), Sprite.Star);
+        var time = UiKit.Label(doneFace, "Time", "", UiKit.TopCentre, new Vector2(0, 318), new Vector2(1000, 56), 40, Theme.TextLight, bold: true);
+        var newBest = UiKit.Label(doneFace, "NewBest", "New best!", UiKit.TopCentre, new Vector2(400, 230), new Vector2(260, 70), 46, new Color(1f, 0.85f, 0.2f), bold: true).SceneObject;
+        doneFace.AddComponent<WinSummary>(w => { w.stars = stars; w.time = time; w.newBest = newBest; });
         p.Rating = UiKit.Group(doneFace, "Rating", UiKit.Centre, new Vector2(0, 60), new Vector2(1000, 170));
         UiKit.Label(p.Rating, "Question", "How was it?", UiKit.TopCentre, new Vector2(0, 30), new Vector2(800, 60), 44, Theme.TextLight);
         string[] words = ["Good", "Okay", "Bad"];

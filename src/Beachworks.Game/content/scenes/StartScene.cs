@@ -8,16 +8,7 @@ public static class StartScene
 {
     public static void Build(Engine engine)
     {
-        new SceneObject("KreloSdk").AddComponent<KreloSdk>(s => s.adSequences =
-        [
-            new AdSequence { adSequence = [AdNetwork.DISPLAYINTERSTITIAL], failOver = AdNetwork.KRELOINTERSTITIAL },
-            new AdSequence { adSequence = [AdNetwork.VIDEOADS], failOver = AdNetwork.DISPLAYINTERSTITIAL },
-            new AdSequence
-            {
-                adSequence = [AdNetwork.DISPLAYINTERSTITIAL, AdNetwork.KRELOINTERSTITIAL],
-                failOver = AdNetwork.DISPLAYHOUSEINTERSTITIAL, failOver2 = AdNetwork.KRELOINTERSTITIAL,
-            },
-        ]);
+        SdkObject.Build();
         var keeper = new SceneObject("Persistent");
         keeper.AddComponent<DontDestroyOnLoad>();
         keeper.AddComponent<KeyPressPaused>();

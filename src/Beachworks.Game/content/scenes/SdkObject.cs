@@ -1,0 +1,43 @@
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Content;
+
+/// <summary>The SDK object of the first scene with its authored settings: the store, the ad units and the sequences.</summary>
+public static class SdkObject
+{
+    /// <summary>The sequence the game asks for when pausing and at the end of a run.</summary>
+    public const int GameSequence = 2;
+
+    public static KreloSdk Build() => new SceneObject("KreloSdk").AddComponent<KreloSdk>(s =>
+    {
+        s.displayBanner = true;
+        s.displayNative = true;
+        // The native ad is requested at start but only shown by the loading screen.
+        s.hideNativeOnStart = true;
+        s.displayBannerSize = BannerSize.SmartBanner;
+        s.displayBannerPosition = AdPosition.Bottom;
+        s.displayNativePosition = AdPosition.Center;
+        s.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Krelo+Games";
+        s.gpDisplayBannerID = "ca-app-pub-7310456081342975/1003004001";
+        s.gpDisplayInterstitialID = "ca-app-pub-7310456081342975/1003004002";
+        s.gpDisplayNativeID = "ca-app-pub-7310456081342975/1003004003";
+        s.gpDisplayHouseInterstitialID = "ca-app-pub-7310456081342975/1003004004";
+        s.amDisplayBannerID = "amzn-beachworks-banner";
+        s.amDisplayInterstitialID = "amzn-beachworks-interstitial";
+        s.amDisplayNativeID = "amzn-beachworks-native";
+        s.amDisplayHouseInterstitialID = "amzn-beachworks-house";
+        s.developerName = "krelo-beachworks";
+        s.adSequences =
+        [
+            // The test screen's interstitial button.
+            new AdSequence { adSequence = [AdNetwork.DISPLAYINTERSTITIAL], failOver = AdNetwork.KRELOINTERSTITIAL },
+            // The test screen's reward button.
+            new AdSequence { adSequence = [AdNetwork.VIDEOREWARDEDADS], failOver = AdNetwork.VIDEOADS, failOver2 = AdNetwork.DISPLAYINTERSTITIAL },
+            new AdSequence
+            {
+                adSequence = [AdNetwork.DISPLAYINTERSTITIAL, AdNetwork.DISPLAYHOUSEINTERSTITIAL, AdNetwork.KRELOINTERSTITIAL],
+                failOver = AdNetwork.PARTNERINTERSTITIAL, failOver2 = AdNetwork.DISPLAYHOUSEINTERSTITIAL,
+            },
+        ];
+    });
+}

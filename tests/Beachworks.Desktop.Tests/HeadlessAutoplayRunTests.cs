@@ -1,0 +1,23 @@
+namespace Beachworks.Desktop.Tests;
+
+/// <summary>The program run headless with a level's autoplay player, as a script or a person at a shell runs it.</summary>
+public sealed class HeadlessAutoplayRunTests
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_level_won_by_its_autoplay_player_exits_0(int level)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "beachworks-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--level", level.ToString(), "--data-dir", data);
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            Assert.Contains("Level Complete Fun", run.Output);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}

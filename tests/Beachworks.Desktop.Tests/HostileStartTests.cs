@@ -1,0 +1,134 @@
+namespace Beachworks.Desktop.Tests;
+
+/// <summary>The program started as an unlucky or hostile user would: full disks, odd folders, no display.</summary>
+public sealed class HostileStartTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bw-hostile-" + Guid.NewGuid().ToString("N"));
+
+    public HostileStartTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot => Path.Combine(_dir, "shot.png");
+
+    private ProgramRun Run(params string[] args) => ProgramRun.Start(Timeout, [.. args, "--size", "640x360"]);
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_said_once_and_the_game_runs_on()
+    {
+        File.CreateSymbolicLink(Path.Combine(_dir, "beachworks.log"), "/dev/full");
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.True(File.Exists(Shot));
+    }
+    [Fact]
+    public void The_native_libraries_own_chatter_stays_out_of_the_output()
+    {
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+        Assert.DoesNotContain(run.Output.Split('\n'), l => l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal));
+        Assert.Contains("Screenshot saved", run.Output);
+    }
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_1(string? display)
+    {
+        var run = ProgramRun.StartWith(Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display }, "--data-dir", _dir);
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("No window could be opened: ", line);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_running_and_ends()
+    {
+        using (var held = DataFolderLock.TryTake(_dir, out _))
+        {
+            Assert.NotNull(held);
+            var second = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("already running on the data folder", second.Errors);
+            Assert.False(File.Exists(Shot));
+        }
+        var after = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.True(after.ExitCode == 0, after.Errors);
+    }
+
+    [Fact]
+    public void The_lock_is_held_by_one_taker_at_a_time()
+    {
+        var first = DataFolderLock.TryTake(_dir, out _);
+        Assert.NotNull(first);
+        Assert.Null(DataFolderLock.TryTake(_dir, out var problem));
+        Assert.Contains("already running", problem);
+        first.Dispose();
+        using var again = DataFolderLock.TryTake(_dir, out _);
+        Assert.NotNull(again);
+    }
+
+    public static TheoryData<string, string> BadScreenshots => new()
+    {
+        { "under a file", "a-file' is a file, not a folder" },
+        { "a folder", "it is a folder" },
+        { "/proc/shot.png", "system folder" },
+        { "shot.jpg", "must end in .png" },
+        { "300 characters", "longer than 255 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScreenshots))]
+    public void A_screenshot_path_that_cannot_be_written_ends_the_program_with_code_2_before_the_window(string kind, string reason)
+    {
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "");
+        string path = kind switch
+        {
+            "under a file" => Path.Combine(_dir, "a-file", "shot.png"),
+            "a folder" => _dir,
+            "shot.jpg" => Path.Combine(_dir, "shot.jpg"),
+            "300 characters" => Path.Combine(_dir, new string('s', 296) + ".png"),
+            _ => kind,
+        };
+        var run = Run("--data-dir", _dir, "--screenshot", path, "--after", "30");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("The screenshot cannot be saved to", run.Errors);
+        Assert.Contains(reason, run.Errors);
+        Assert.DoesNotContain("Dont destroy", run.Output);
+    }
+
+    [Theory]
+    [InlineData("/proc/beachworks")]
+    [InlineData("/sys/beachworks")]
+    [InlineData("/dev")]
+    [InlineData("under a file")]
+    [InlineData("link into /dev")]
+    public void A_data_folder_that_cannot_keep_files_ends_the_program_with_code_2_before_the_window(string kind)
+    {
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "");
+        string link = Path.Combine(_dir, "to-dev");
+        Directory.CreateSymbolicLink(link, "/dev");
+        string folder = kind switch
+        {
+            "under a file" => Path.Combine(_dir, "a-file", "data"),
+            "link into /dev" => link,
+            _ => kind,
+        };
+        var run = Run("--data-dir", folder);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be used", run.Errors);
+        Assert.False(File.Exists("/dev/beachworks.log"));
+        Assert.False(File.Exists("/dev/beachworks.lock"));
+    }
+
+    [Fact]
+    public void A_tapped_button_that_never_showed_is_reported()
+    {
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1", "--tap", "Nope");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("The button 'Nope' never showed, so it was not tapped.", run.Errors);
+    }
+}
