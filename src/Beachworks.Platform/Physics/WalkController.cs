@@ -9,7 +9,9 @@ namespace Beachworks.Platform;
 /// </summary>
 public sealed class WalkController : Behaviour
 {
+    /// <summary>The rig axis that walks right (positive) and left.</summary>
     public string HorizontalAxis = ControlBindings.Horizontal;
+    /// <summary>The rig axis that walks forward (positive) and back.</summary>
     public string VerticalAxis = ControlBindings.Vertical;
     /// <summary>Walking speed at full deflection, in metres per second.</summary>
     public float Speed = 4f;
@@ -19,7 +21,9 @@ public sealed class WalkController : Behaviour
     public float TurnSpeed = 540f;
     /// <summary>The axes walk along this view's heading (the camera); without one, vertical is +Z and horizontal +X.</summary>
     public Transform? View;
+    /// <summary>Clip of the animation player on this object or below it, played while walking.</summary>
     public string WalkClip = "Walk";
+    /// <summary>Clip played while standing.</summary>
     public string IdleClip = "Idle";
 
     private readonly ControlHandle _horizontal = new();
@@ -32,11 +36,13 @@ public sealed class WalkController : Behaviour
     /// <summary>The walk this step, flat, in metres per second.</summary>
     public Vector3 WalkVelocity => _velocity;
 
+    /// <summary>Moving on its own legs this step (not merely pushed or falling).</summary>
     public bool IsWalking { get; private set; }
 
     /// <summary>The clip for what the walker is doing now: <see cref="WalkClip"/> or <see cref="IdleClip"/>.</summary>
     public string CurrentClip => IsWalking ? WalkClip : IdleClip;
 
+    /// <summary>The mover it walks (added if the object had none).</summary>
     public CharacterMover Mover => _mover;
 
     protected internal override void Awake() => _mover = GetComponent<CharacterMover>() ?? SceneObject.AddComponent<CharacterMover>();
