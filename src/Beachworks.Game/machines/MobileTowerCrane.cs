@@ -32,6 +32,11 @@ public sealed class MobileTowerCrane : Behaviour
     public SceneObject? hookPositin;
     public SceneObject? hook;
     public SceneObject? rainParitcles;
+    /// <summary>
+    /// The lowest the hook may be paid out to, in world height: with the boom pitched down a full rope
+    /// would run the hook through the ground. None by default.
+    /// </summary>
+    public float lowestHook = float.NegativeInfinity;
 
     public int StateBody;
     public int StateLBow;
@@ -71,6 +76,7 @@ public sealed class MobileTowerCrane : Behaviour
         }
         if (hook is not null && hookPositin is not null)
         {
+            TakeUpSlack();
             hook.Transform.Position = hookPositin.Transform.Position;
             hook.Transform.Rotation = hookPositin.Transform.Rotation;
         }
@@ -121,9 +127,23 @@ public sealed class MobileTowerCrane : Behaviour
         else if (DownUpStat == 1)
         {
             if (yAxis1 >= RopeLongest) return;
+            if (hook is not null && hook.Transform.Position.Y <= lowestHook) return;
             yAxis1 += RopeStep;
             CraneSteps.SetLength(rope, yAxis1);
         }
+    }
+
+    // A boom pitched down over a resting hook would push it into the ground: the rope is taken in
+    // by as much, so the hook stays on the sand.
+    private void TakeUpSlack()
+    {
+        if (ropePosition is null || hookPositin is null) return;
+        float below = lowestHook - hookPositin.Transform.Position.Y;
+        if (!(below > 0) || yAxis1 <= RopeShortest) return;
+        float perUnit = Vector3.Distance(ropePosition.Transform.Position, hookPositin.Transform.Position) / yAxis1;
+        if (perUnit < 1e-4f) return;
+        yAxis1 = MathF.Max(RopeShortest, yAxis1 - below / perUnit);
+        CraneSteps.SetLength(rope, yAxis1);
     }
 
     protected override void OnTriggerEnter(Collider other)

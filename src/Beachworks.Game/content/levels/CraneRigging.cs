@@ -52,6 +52,8 @@ public static class CraneRigging
             c.hookPositin = t.Find("Rope/HookPositin")!.SceneObject;
             c.hook = t.Find("Hook")!.SceneObject;
             c.rainParitcles = rain;
+            // The hook stops on the sand instead of sinking into it.
+            c.lowestHook = 0;
         });
     }
 
