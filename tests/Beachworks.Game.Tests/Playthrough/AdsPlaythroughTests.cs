@@ -1,27 +1,13 @@
 using Beachworks.Game.Content;
 using Beachworks.Platform;
 
+using static Beachworks.Game.Tests.Playthrough.PlayerSteps;
+
 namespace Beachworks.Game.Tests.Playthrough;
 
 /// <summary>The ads of one run as a player meets them: from launch through level 1 to its result panel.</summary>
 public sealed class AdsPlaythroughTests
 {
-    private static Button ButtonNamed(HeadlessHost host, string name) =>
-        host.Engine.Find(name)?.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"no active button '{name}'");
-
-    private static void Press(HeadlessHost host, string name)
-    {
-        var button = ButtonNamed(host, name);
-        host.Until(() => button.IsInteractable, 10, $"'{name}' to be pressable");
-        Assert.True(host.Click(button), $"tap on '{name}' did not reach it");
-    }
-
-    private static void WaitForScene(HeadlessHost host, string scene)
-    {
-        host.Until(() => host.Engine.Scenes.ActiveScene == scene, 30, "scene " + scene);
-        host.Frame();
-    }
-
     [Fact]
     public void Banner_on_the_menu_rate_us_native_while_loading_and_interstitials_on_the_second_pause_and_the_level_complete_panel()
     {

@@ -1,6 +1,8 @@
 using Beachworks.Game.Content;
 using Beachworks.Platform;
 
+using static Beachworks.Game.Tests.Playthrough.PlayerSteps;
+
 namespace Beachworks.Game.Tests.Playthrough;
 
 /// <summary>The whole shell, headless, driven only by taps on buttons as a player would.</summary>
@@ -19,22 +21,6 @@ public sealed class ShellPlaythroughTests : IDisposable
         GameScenes.Register(host.Engine);
         host.LoadScene(GameScenes.First);
         return host;
-    }
-
-    private static Button ButtonNamed(HeadlessHost host, string name) =>
-        host.Engine.Find(name)?.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"no active button '{name}'");
-
-    private static void Press(HeadlessHost host, string name)
-    {
-        var button = ButtonNamed(host, name);
-        host.Until(() => button.IsInteractable, 10, $"'{name}' to be pressable");
-        Assert.True(host.Click(button), $"tap on '{name}' did not reach it");
-    }
-
-    private static void WaitForScene(HeadlessHost host, string scene)
-    {
-        host.Until(() => host.Engine.Scenes.ActiveScene == scene, 30, "scene " + scene);
-        host.Frame();
     }
 
     [Fact]

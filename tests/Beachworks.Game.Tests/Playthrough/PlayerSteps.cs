@@ -1,0 +1,23 @@
+using Beachworks.Platform;
+
+namespace Beachworks.Game.Tests.Playthrough;
+
+/// <summary>What a player does in a playthrough: finds a shown button, taps it once it can be pressed, waits for a scene.</summary>
+internal static class PlayerSteps
+{
+    public static Button ButtonNamed(HeadlessHost host, string name) =>
+        host.Engine.Find(name)?.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"no active button '{name}'");
+
+    public static void Press(HeadlessHost host, string name)
+    {
+        var button = ButtonNamed(host, name);
+        host.Until(() => button.IsInteractable, 10, $"'{name}' to be pressable");
+        Assert.True(host.Click(button), $"tap on '{name}' did not reach it");
+    }
+
+    public static void WaitForScene(HeadlessHost host, string scene)
+    {
+        host.Until(() => host.Engine.Scenes.ActiveScene == scene, 30, "scene " + scene);
+        host.Frame();
+    }
+}
