@@ -34,8 +34,6 @@ public sealed class CranController : Behaviour
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
     public float RopeLength => yAxis;
 
-    public float JibAngle => angle;
-
     protected override void FixedUpdate()
     {
         // The hook and the rope block follow their points even while the crane is stopped.

@@ -19,12 +19,6 @@ public sealed class Hook : Behaviour
     private SceneObject? placingObject;
     private Tween? _seatTurn;
 
-    /// <summary>The load taken last.</summary>
-    public SceneObject? Load => placingObject;
-
-    /// <summary>The crane stays frozen while the load is being seated.</summary>
-    public bool Seating => _seatTurn is not null;
-
     protected override void Update()
     {
         // However the seat turn ended (cancelled, its load destroyed), the crane must not stay frozen.

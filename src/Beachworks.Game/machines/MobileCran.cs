@@ -44,8 +44,6 @@ public sealed class MobileCran : Behaviour
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
     public float RopeLength => yAxis1;
 
-    public float SlewAngle => angle;
-
     protected override void FixedUpdate()
     {
         if (!isMove) return;

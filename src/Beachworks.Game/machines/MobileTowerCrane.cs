@@ -51,8 +51,6 @@ public sealed class MobileTowerCrane : Behaviour
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
     public float RopeLength => yAxis1;
 
-    public float LastAngle => angle;
-
     public int RandomNumber => randomNumber;
 
     protected override void OnEnable()

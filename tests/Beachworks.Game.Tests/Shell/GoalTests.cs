@@ -94,10 +94,10 @@ public sealed class GoalTests
         Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, 8));
         Assert.True(afloatFrames > 0);
         Assert.True(stepShownAfloat < 15, $"the boarding step was marked for {stepShownAfloat} frames afloat");
-        Assert.Equal(LevelEight.Layout.Checkpoints.Length, rings.Count);
+        Assert.Equal(Level8.Layout.Checkpoints.Length, rings.Count);
         for (int i = 0; i < rings.Count; i++)
         {
-            var at = LevelEight.Layout.Checkpoints[i].At;
+            var at = Level8.Layout.Checkpoints[i].At;
             Assert.True(MathF.Abs(rings[i].Position.X - at.X) < 0.5f && MathF.Abs(rings[i].Position.Z - at.Z) < 0.5f, $"ring {i} at {rings[i].Position}");
         }
     }

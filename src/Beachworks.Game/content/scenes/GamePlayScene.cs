@@ -83,12 +83,12 @@ public static class GamePlayScene
 
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
-        if (machines.Bulldozer is not null) LevelOne.Build(root, machines.Bulldozer, controls, panels.InPlay);
-        if (machines.Loader is not null) LevelTwo.Build(root, machines.Loader, rigObject);
+        if (machines.Bulldozer is not null) Level1.Build(root, machines.Bulldozer, controls, panels.InPlay);
+        if (machines.Loader is not null) Level2.Build(root, machines.Loader, rigObject);
         var craneAxes = CraneLevels.Build(root, layout, machines, rigObject);
-        if (machines.Jeep is not null) LevelFour.Build(root, machines.Jeep, target.Transform);
-        if (machines.Character is not null) LevelEight.Build(root, machines.Character, controls, rigObject);
-        if (machines.Fishing is not null) LevelTen.Build(root, machines.Fishing, target.Transform, controls);
+        if (machines.Jeep is not null) Level4.Build(root, machines.Jeep, target.Transform);
+        if (machines.Character is not null) Level8.Build(root, machines.Character, controls, rigObject);
+        if (machines.Fishing is not null) Level10.Build(root, machines.Fishing, target.Transform, controls);
         Shadows.Cast(root, machines);
 
         SceneObject? intro = null;

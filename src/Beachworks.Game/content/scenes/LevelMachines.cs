@@ -24,7 +24,7 @@ public sealed class LevelMachines
                 m.MobileCrane = Hidden(Prefabs.MobileCrane(root, Spawn(mission), Heading(mission)));
                 break;
             case Mission.Mission4:
-                m.Jeep = LevelFour.Jeep(root);
+                m.Jeep = Level4.Jeep(root);
                 break;
             case Mission.Mission5:
                 m.TowerCrane = Hidden(Prefabs.TowerCrane(root, Spawn(mission), Heading(mission)));
@@ -33,8 +33,8 @@ public sealed class LevelMachines
                 m.StaticCrane = Hidden(Prefabs.StaticCrane(root, Spawn(mission), Heading(mission)));
                 break;
             case Mission.Mission8:
-                m.Character = LevelEight.Walker(root);
-                m.JetSki = LevelEight.JetSki(root);
+                m.Character = Level8.Walker(root);
+                m.JetSki = Level8.JetSki(root);
                 break;
             case Mission.Mission10:
                 m.Fishing = Hidden(Prefabs.FishingBoat(root, GamePlayScene.Layouts[9].Spawn));

@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Where level 1's pieces, sand, drop zone and sea edge lie.</summary>
-public sealed record LevelOneLayout
+public sealed record Level1Layout
 {
     public Vector3 DropZone { get; init; } = new(0, 0, 24);
     public Vector3 DropZoneSize { get; init; } = new(18, 3, 8);
@@ -32,9 +32,9 @@ public sealed record LevelOneLayout
 }
 
 /// <summary>Level 1, "Clear the ground": crates to push into the marked zone, sand piles to scrape away.</summary>
-public static class LevelOne
+public static class Level1
 {
-    public static readonly LevelOneLayout Layout = new();
+    public static readonly Level1Layout Layout = new();
 
     /// <summary>Thrown sand, a touch darker than the beach so it shows against it.</summary>
     private static readonly Color Grains = new(0.93f, 0.8f, 0.55f);

@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Where level 2's tree and prop spots lie: two rings a loader can drive round.</summary>
-public sealed record LevelTwoLayout
+public sealed record Level2Layout
 {
     /// <summary>The tree spots, in the order of a lap clockwise from the loader's start.</summary>
     public Vector3[] TreeSpots { get; init; } = Ring(new Vector3(-8, 0, 8), 18, 13, 12, -150);
@@ -43,9 +43,9 @@ public sealed record LevelTwoLayout
 }
 
 /// <summary>Level 2, "Place trees on marked area": a wheel loader carries twelve trees and eight props to their spots.</summary>
-public static class LevelTwo
+public static class Level2
 {
-    public static readonly LevelTwoLayout Layout = new();
+    public static readonly Level2Layout Layout = new();
 
     public static void Build(SceneObject root, SceneObject loader, SceneObject freeLookCamera)
     {

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Beachworks.Game.Tests.Playthrough;
 
 /// <summary>Level 10 in the real game-play scene, played by its autoplay player through the drive stick and the catch button.</summary>
-public sealed class LevelTenPlaythroughTests(ITestOutputHelper output)
+public sealed class Level10PlaythroughTests(ITestOutputHelper output)
 {
     [Fact]
     public void The_autoplay_player_lands_six_fish_and_wins_level_ten()

@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Where level 8's jet ski, boarding point, checkpoint course, swing set and shore wall lie.</summary>
-public sealed record LevelEightLayout
+public sealed record Level8Layout
 {
     /// <summary>Afloat just off the shore, nose out to sea.</summary>
     public Vector3 JetSki { get; init; } = new(4, BeachLayout.Default.SeaLevel, 46);
@@ -36,9 +36,9 @@ public sealed record LevelEightLayout
 }
 
 /// <summary>Level 8, "Drive the Jet Ski at beach": walk across the sand to the jet ski, then ride it through five rings.</summary>
-public static class LevelEight
+public static class Level8
 {
-    public static readonly LevelEightLayout Layout = new();
+    public static readonly Level8Layout Layout = new();
 
     private static LevelLayout Level => GamePlayScene.Layouts[7];
 

@@ -5,7 +5,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Tests.Content;
 
 /// <summary>Level 10's content in the real game-play scene: the boat, its catch button, the fish and the camera.</summary>
-public sealed class LevelTenTests
+public sealed class Level10Tests
 {
     private static HeadlessHost Start(int level)
     {

@@ -7,7 +7,7 @@ namespace Beachworks.Game.Content;
 public sealed record FishSchool(Vector3 Centre, float Radius, float Depth, int Count, Color Color, bool Clockwise = false);
 
 /// <summary>Where level 10's fish swim and how the boat handles.</summary>
-public sealed record LevelTenLayout
+public sealed record Level10Layout
 {
     /// <summary>Schools a short run from the boat's start, at depths the full line reaches.</summary>
     public FishSchool[] Schools { get; init; } =
@@ -22,9 +22,9 @@ public sealed record LevelTenLayout
 }
 
 /// <summary>Level 10, "Let's do fishing": the boat, its line and catch button, and schools of fish on their loops.</summary>
-public static class LevelTen
+public static class Level10
 {
-    public static readonly LevelTenLayout Layout = new();
+    public static readonly Level10Layout Layout = new();
 
     public static void Build(SceneObject root, SceneObject boat, Transform cameraTarget, ControlPanels controls)
     {

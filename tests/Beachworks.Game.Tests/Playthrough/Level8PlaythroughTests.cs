@@ -4,7 +4,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Tests.Playthrough;
 
-public sealed class LevelEightPlaythroughTests
+public sealed class Level8PlaythroughTests
 {
     [Fact]
     public void Level_eight_is_won_by_its_autoplay_player_in_the_game_play_scene()

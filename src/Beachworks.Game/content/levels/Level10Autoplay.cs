@@ -9,7 +9,7 @@ namespace Beachworks.Game.Content;
 /// the rod's tip is over the loop the bubbles trace, waits there until a fish is a few seconds away and
 /// presses Catch; moves on to the next school when one is fished out.
 /// </summary>
-public sealed class LevelTenAutoplay : LevelAutoplay
+public sealed class Level10Autoplay : LevelAutoplay
 {
     /// <summary>The line is fully out between 2.3 s and 5 s after the press: aim the fish's arrival into that window.</summary>
     private const float EarliestArrival = 2.7f, LatestArrival = 4.3f;

@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Where level 4's destination, loungers, viewpoints and sea wall lie.</summary>
-public sealed record LevelFourLayout
+public sealed record Level4Layout
 {
     /// <summary>The wide spot on the sand where the friends get out, a drive of about 46 m from the spawn.</summary>
     public Vector3 Destination { get; init; } = new(-28, 0, 28);
@@ -33,9 +33,9 @@ public sealed record LevelFourLayout
 }
 
 /// <summary>Level 4, "Take your friends at beach.": drive the jeep with the friends aboard to the spot by the loungers.</summary>
-public static class LevelFour
+public static class Level4
 {
-    public static readonly LevelFourLayout Layout = new();
+    public static readonly Level4Layout Layout = new();
 
     private static LevelLayout Level => GamePlayScene.Layouts[3];
 

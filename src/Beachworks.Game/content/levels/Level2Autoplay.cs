@@ -5,7 +5,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Level 2 played through the drive axes: a lap of the tree spots, then a lap of the prop spots.</summary>
-public sealed class LevelTwoAutoplay : LevelAutoplay
+public sealed class Level2Autoplay : LevelAutoplay
 {
     public override int Level => 2;
 

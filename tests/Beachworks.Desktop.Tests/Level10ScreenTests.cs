@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Beachworks.Desktop.Tests;
 
 /// <summary>Level 10 in the real window, played by its autoplay player: a cast under way with fish landed on the deck.</summary>
-public sealed class LevelTenScreenTests(ITestOutputHelper output)
+public sealed class Level10ScreenTests(ITestOutputHelper output)
 {
     /// <summary>The first school's orange, told from the deck's wood by how little blue it has.</summary>
     private static bool FishOrange((byte R, byte G, byte B) c) => c.R > 150 && c.B < c.R * 0.22f && c.G > c.R * 0.5f && c.G < c.R * 0.75f;

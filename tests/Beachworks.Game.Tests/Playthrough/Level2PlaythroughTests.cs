@@ -3,7 +3,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Tests.Playthrough;
 
-public sealed class LevelTwoPlaythroughTests
+public sealed class Level2PlaythroughTests
 {
     [Fact]
     public void The_loader_sets_twelve_trees_and_eight_props_on_their_spots_and_completes_level_two()

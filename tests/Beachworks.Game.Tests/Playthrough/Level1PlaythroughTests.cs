@@ -9,7 +9,7 @@ namespace Beachworks.Game.Tests.Playthrough;
 /// Level 1 in the real game-play scene, played by autoplay players that only move the rig's drive
 /// axes and tap the on-screen buttons; they read positions as a player reads the screen.
 /// </summary>
-public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
+public sealed class Level1PlaythroughTests(ITestOutputHelper output)
 {
     private static HeadlessHost StartLevelOne(out Transform dozer)
     {
@@ -50,7 +50,7 @@ public sealed class LevelOnePlaythroughTests(ITestOutputHelper output)
     {
         using var host = StartLevelOne(out _);
         var stakes = host.Engine.AllObjects.Where(o => o.Name == "Stake").ToList();
-        Assert.Equal(LevelOne.Layout.Stakes.Length, stakes.Count);
+        Assert.Equal(Level1.Layout.Stakes.Length, stakes.Count);
         host.Advance(12);
         Assert.All(stakes, s => Assert.Equal(SceneObject.Untagged, s.Tag));
         Assert.All(stakes, s => Assert.Equal(0.158f, s.Transform.LocalPosition.Y, 2));

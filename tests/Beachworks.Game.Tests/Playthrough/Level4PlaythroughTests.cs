@@ -4,7 +4,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Tests.Playthrough;
 
-public sealed class LevelFourPlaythroughTests
+public sealed class Level4PlaythroughTests
 {
     [Fact]
     public void Level_four_is_won_by_its_autoplay_player_in_the_game_play_scene()
@@ -18,9 +18,9 @@ public sealed class LevelFourPlaythroughTests
         Assert.NotNull(host.Engine.Find("FriendsSettled"));
         // The jeep stopped on the spot, short of the sea, and stood there through the closing scene.
         var jeep = host.Engine.Find("Jeep")!;
-        var spot = LevelFour.Layout.Destination;
+        var spot = Level4.Layout.Destination;
         var at = jeep.Transform.Position;
-        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(spot.X, spot.Z)) < LevelFour.Layout.DestinationRadius + 3, $"jeep at {at}");
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(spot.X, spot.Z)) < Level4.Layout.DestinationRadius + 3, $"jeep at {at}");
         Assert.InRange(at.Y, 0, 2);
         Assert.True(jeep.GetComponent<VehicleController>()!.SpeedKmh < 0.5f);
     }

@@ -9,7 +9,7 @@ namespace Beachworks.Game.Content;
 /// the zone back off, swing onto the row's line well behind it and push it straight into the zone.
 /// It reads only where the bulldozer and the crates stand.
 /// </summary>
-public sealed class LevelOneAutoplay : LevelAutoplay
+public sealed class Level1Autoplay : LevelAutoplay
 {
     /// <summary>How far back the bulldozer reverses before lining up: well behind the rearmost crate.</summary>
     private const float BackOffZ = -22;
@@ -38,7 +38,7 @@ public sealed class LevelOneAutoplay : LevelAutoplay
 
         var dozer = play.Find("Buildozer")?.Transform;
         if (dozer is null) yield break;
-        var layout = LevelOne.Layout;
+        var layout = Level1.Layout;
         float zoneNear = layout.DropZone.Z - layout.DropZoneSize.Z / 2;
         float pushTo = layout.DropZone.Z - PushStopShort;
 

@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Walks the character to the boarding step, waits for the jet ski, then rides it through the rings in order.</summary>
-public sealed class LevelEightAutoplay : LevelAutoplay
+public sealed class Level8Autoplay : LevelAutoplay
 {
     public override int Level => 8;
 

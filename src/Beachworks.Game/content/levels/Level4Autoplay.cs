@@ -4,7 +4,7 @@ using Beachworks.Platform;
 namespace Beachworks.Game.Content;
 
 /// <summary>Drives the jeep to the marked spot by the loungers, then lets go and watches the closing scene.</summary>
-public sealed class LevelFourAutoplay : LevelAutoplay
+public sealed class Level4Autoplay : LevelAutoplay
 {
     public override int Level => 4;
 
