@@ -63,7 +63,7 @@ public sealed class Hook : Behaviour
             }
             else
             {
-                var sequencer = FindObjectOfType<PlacingObjects>();
+                var sequencer = PlacingObjects.FirstActive(Engine);
                 if (sequencer is null)
                 {
                     // Keep the load and the zone, so nothing is lost and the fault shows in the log.

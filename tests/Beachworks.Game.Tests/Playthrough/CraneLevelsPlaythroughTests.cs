@@ -30,7 +30,7 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
         host.BeforeFrame = () =>
         {
             var e = host.Engine;
-            if (e.Find("Placer") is not null && level != 6 && e.FindObjectOfType<PlacingObjects>() is null) zoneWithoutSequencer = true;
+            if (e.Find("Placer") is not null && level != 6 && PlacingObjects.FirstActive(e) is null) zoneWithoutSequencer = true;
             // Resting, carried or seated, a crate's top (its pivot) stays at least its height above the sand.
             foreach (var load in e.FindAllWithTag("PickAble"))
             {
