@@ -66,7 +66,7 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
             t.Note("sand tipped out", Euler.DeltaAngle(0, trailer!.LocalEulerAngles.Z) < -1, now);
             t.Note("trailer emptied", !sand!.SceneObject.ActiveSelf, now);
             t.Note("camera on the garden", rig!.Target == view && rig.LookAngle == -90 && rig.ClosestDistance == 20, now);
-            t.Note("garden rising", kit!.LocalPosition.Y > -1.19f, now);
+            t.Note("garden rising", kit!.LocalPosition.Y > -1.59f, now);
             t.Note("garden risen", MathF.Abs(kit.LocalPosition.Y - 2.37f) < 1e-3f, now);
             t.Note("beds in their places", placing!.placingObjects.Select((p, i) =>
                 Vector3.Distance(p.Transform.Position, placing.placingObjectsPositions[i].Position) < 0.01f).All(x => x), now);

@@ -33,7 +33,8 @@ public sealed record Level2Layout
 
     /// <summary>The garden round the prop spots: its beds rise out of the sand here, then fly to their places.</summary>
     public Vector3 Garden { get; init; } = new(-8, 0, 8);
-    public float GardenBuried { get; init; } = -1.2f;
+    public float GardenBuried { get; init; } = -1.6f;
+    public float RisingBedScale { get; init; } = 0.45f;
     public Vector3[] Beds { get; init; } = Ring(new Vector3(-8, 0, 8), 13.5f, 9.75f, 8, -172.5f);
 
     /// <summary>Where the loader is put for the props: short of the first prop spot, facing it.</summary>
@@ -188,6 +189,8 @@ public static class Level2
         var rising = root.Transform.Find("GardenKit")!.SceneObject;
         rising.Transform.Position = l.Garden + new Vector3(0, l.GardenBuried, 0);
         rising.SetActive(true);
+        // Larger than a crane kit's pieces, so the rise reads from the camera's distance.
+        foreach (var bed in kit.Parts) bed.Transform.LocalScale = new Vector3(l.RisingBedScale);
 
         var view = new SceneObject("GardenView", root);
         view.Transform.Position = l.Garden;
