@@ -29,6 +29,7 @@ public sealed class CranController : Behaviour
     public int DownUpStat;
 
     private float angle;
+    private Hook? _hook;
     private float yAxis = 0.1f;
 
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
@@ -37,7 +38,16 @@ public sealed class CranController : Behaviour
     protected override void FixedUpdate()
     {
         // The hook and the rope block follow their points even while the crane is stopped.
-        if (hook is not null && hookPosition is not null) hook.Transform.Position = hookPosition.Position;
+        if (hook is not null && hookPosition is not null)
+        {
+            hook.Transform.Position = hookPosition.Position;
+            _hook ??= hook.GetComponent<Hook>();
+            if (_hook is not null && rope is not null)
+            {
+                yAxis = CraneSteps.TakeUpSlack(_hook, rope, rope.Transform.Position, hookPosition.Position, yAxis, RopeShortest);
+                hook.Transform.Position = hookPosition.Position;
+            }
+        }
         if (base1 is not null && basePoint is not null) base1.Transform.Position = basePoint.Position;
         if (stopMove) return;
 
@@ -68,7 +78,7 @@ public sealed class CranController : Behaviour
         }
         else if (DownUpStat == -1)
         {
-            if (yAxis >= RopeLongest) return;
+            if (yAxis >= RopeLongest || CraneSteps.Rests(_hook)) return;
             yAxis += RopeStep;
             CraneSteps.SetLength(rope, yAxis);
         }

@@ -35,6 +35,7 @@ public sealed class MobileCran : Behaviour
     public int DownUpStat;
 
     private float angle;
+    private Hook? _hook;
     private float yAxis = BoomShortest;
     private float yAxis1 = 0.3766888f;
 
@@ -48,7 +49,16 @@ public sealed class MobileCran : Behaviour
     {
         if (!isMove) return;
         if (rope is not null && position is not null) rope.Transform.Position = position.Position;
-        if (hookParent is not null && hookPosition is not null) hookParent.Transform.Position = hookPosition.Position;
+        if (hookParent is not null && hookPosition is not null)
+        {
+            hookParent.Transform.Position = hookPosition.Position;
+            _hook ??= hookParent.GetComponent<Hook>();
+            if (_hook is not null && rope is not null && position is not null)
+            {
+                yAxis1 = CraneSteps.TakeUpSlack(_hook, rope, position.Position, hookPosition.Position, yAxis1, RopeShortest);
+                hookParent.Transform.Position = hookPosition.Position;
+            }
+        }
 
         if (body is not null) angle = CraneSteps.Turn(body, minBody, maxBody, StateBody, angle);
 
@@ -73,7 +83,7 @@ public sealed class MobileCran : Behaviour
         }
         else if (DownUpStat == 1)
         {
-            if (yAxis1 >= RopeLongest) return;
+            if (yAxis1 >= RopeLongest || CraneSteps.Rests(_hook)) return;
             yAxis1 += RopeStep;
             CraneSteps.SetLength(rope, yAxis1);
         }
