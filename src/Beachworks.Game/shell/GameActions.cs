@@ -42,9 +42,13 @@ public static class GameActions
     public const string CameraRight = "cameraRight";
     public const string CameraUp = "cameraUp";
     public const string CameraDown = "cameraDown";
+    public const string KeyHelp = "keyHelp";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
     public const string PauseButton = "Pause";
+
+    /// <summary>The rig button that shows and hides the level's key help.</summary>
+    public const string KeyHelpButton = "KeyHelp";
 
     public const string DriveSection = "Drive and walk";
     public const string BulldozerSection = "Bulldozer";
@@ -71,9 +75,9 @@ public static class GameActions
             [("CranBodyHor", -1), ("SCranRotateHor", -1), ("MobileTowerCranBH", -1)]),
         new(TurnRight, "Turn right", CraneSection, ActionContext.Crane, Key.E, Key.None, null,
             [("CranBodyHor", 1), ("SCranRotateHor", 1), ("MobileTowerCranBH", 1)]),
-        new(BoomUp, "Boom up / trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
+        new(BoomUp, "Boom out / up, trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
             [("MCraneVer", 1), ("SCranRotateVer", 1), ("MoblieTowerCranBV", -1)]),
-        new(BoomDown, "Boom down / trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
+        new(BoomDown, "Boom in / down, trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
             [("MCraneVer", -1), ("SCranRotateVer", -1), ("MoblieTowerCranBV", 1)]),
         new(BoomOut, "Tower boom out", CraneSection, ActionContext.Crane, Key.T, Key.None, null, [("MobleTowerCranBlH", -1)]),
         new(BoomIn, "Tower boom in", CraneSection, ActionContext.Crane, Key.G, Key.None, null, [("MobleTowerCranBlH", 1)]),
@@ -85,6 +89,7 @@ public static class GameActions
         new(CameraRight, "Camera right", GeneralSection, ActionContext.Everywhere, Key.L, Key.None, null, [("CameraHorizontal", 1)]),
         new(CameraUp, "Camera up", GeneralSection, ActionContext.Everywhere, Key.I, Key.None, null, [("CameraVertical", 1)]),
         new(CameraDown, "Camera down", GeneralSection, ActionContext.Everywhere, Key.K, Key.None, null, [("CameraVertical", -1)]),
+        new(KeyHelp, "Key help", GeneralSection, ActionContext.Everywhere, Key.H, Key.F1, null, [], KeyHelpButton),
     ];
 
     /// <summary>The sticks and triggers, which stay as they are: (axis, pad axis, scale).</summary>
