@@ -11,6 +11,10 @@ public sealed class KeyHelpOverlay : Behaviour
     public SceneObject? panel;
     public Text[] keys = [];
     public Text[] does = [];
+    /// <summary>The panel's frame, sized to the rows the level has.</summary>
+    public UiRect? frame;
+    public float emptyHeight;
+    public float rowHeight;
 
     /// <summary>Set while the panel shows.</summary>
     public bool Shown => panel is { ActiveSelf: true };
@@ -32,6 +36,7 @@ public sealed class KeyHelpOverlay : Behaviour
     {
         var list = LevelControls.For(Preferences.Instance.Level);
         var settings = GameSettings.Instance;
+        if (frame is not null) frame.SizeDelta = new System.Numerics.Vector2(frame.SizeDelta.X, emptyHeight + rowHeight * Math.Min(list.Count, keys.Length));
         for (int i = 0; i < keys.Length && i < does.Length; i++)
         {
             bool used = i < list.Count;

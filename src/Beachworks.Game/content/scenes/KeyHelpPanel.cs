@@ -14,8 +14,8 @@ public static class KeyHelpPanel
         var canvas = UiKit.Canvas("Key Help Canvas", 11);
         var overlay = canvas.AddComponent<KeyHelpOverlay>();
         var panel = UiKit.Layer(canvas, "KeyHelp", active: false);
-        float height = 190 + Rows * RowHeight;
-        var face = UiKit.Frame(panel, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(980, height));
+        const float empty = 200;
+        var face = UiKit.Frame(panel, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(980, empty + Rows * RowHeight));
         UiKit.Label(face, "Heading", "Keys", UiKit.TopCentre, new Vector2(0, 60), new Vector2(800, 80), 54, Theme.PanelFrame, bold: true);
         var keys = new Text[Rows];
         var does = new Text[Rows];
@@ -30,6 +30,9 @@ public static class KeyHelpPanel
         UiKit.Label(face, "Close", "The same key closes this.", UiKit.BottomCentre, new Vector2(0, -45), new Vector2(800, 50), 26,
             new Color(1f, 0.9f, 0.6f));
         overlay.panel = panel;
+        overlay.frame = face.Transform.Parent!.SceneObject.GetComponent<UiRect>();
+        overlay.emptyHeight = empty;
+        overlay.rowHeight = RowHeight;
         overlay.keys = keys;
         overlay.does = does;
         return overlay;
