@@ -145,6 +145,7 @@ public sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         Engine.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
