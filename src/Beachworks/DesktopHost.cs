@@ -167,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         NativeNoise.Quiet();
         var settings = GameSettings.Instance;
         var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
+        size = WindowFit.Clamp(size, DisplayCheck.ScreenSize());
         _sizeSeen = settings.WindowSize;
         // --quality wins, then the player's choice; with neither the window picks what suits the machine.
         var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
@@ -182,7 +183,10 @@ public sealed class DesktopHost : IDisposable
         SetWindowIcon();
         // Escape belongs to the game (it pauses); only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        // Where the display's size was not known before the window opened, the monitor's is now.
+        var fitted = WindowFit.Clamp(size, Monitor());
+        if (fitted != size) Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetTargetFPS(60);
         if (_options.FullScreen || settings.FullScreen) ToggleFullScreen();
         _settingsSeen = settings.Version;
@@ -250,7 +254,16 @@ public sealed class DesktopHost : IDisposable
         // A size chosen while full screen waits until the window is back.
         if (_fullScreen || settings.WindowSize == _sizeSeen) return;
         _sizeSeen = settings.WindowSize;
-        if (settings.WindowSize != (0, 0)) Raylib.SetWindowSize(settings.WindowSize.Width, settings.WindowSize.Height);
+        if (settings.WindowSize == (0, 0)) return;
+        var size = WindowFit.Clamp(settings.WindowSize, Monitor());
+        Raylib.SetWindowSize(size.Width, size.Height);
+    }
+
+    private static (int Width, int Height)? Monitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        return w > 0 && h > 0 ? (w, h) : null;
     }
 
     /// <summary>The frame drawn so far, as a PNG file.</summary>
