@@ -104,7 +104,7 @@ public sealed class DesktopHost : IDisposable
             frames++;
 
             bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (f12) SaveScreenshot(Path.Combine(DataDirectory, ScreenshotName(DateTime.Now)));
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
@@ -126,6 +126,10 @@ public sealed class DesktopHost : IDisposable
         ReportUntapped(taps);
         return ExitOk;
     }
+
+    /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
+    internal static string ScreenshotName(DateTime at) =>
+        "screenshot-" + at.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
     private void ReportUntapped(ScriptedTaps? taps)
