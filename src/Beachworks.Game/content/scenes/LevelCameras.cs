@@ -41,6 +41,8 @@ public static class LevelCameras
         rig.Tilt = f.Tilt;
         rig.HeightOffset = f.HeightOffset;
         rig.KeepHeadingOnlyWhen = KeepsHeadingOnly;
+        // Never below the pivot: over the sea no collider would stop it going under the water.
+        rig.MinTilt = 0;
     }
 
     /// <summary>Read every frame, so a level changed in the store takes effect at once.</summary>
