@@ -16,7 +16,7 @@ public enum Key
 }
 
 /// <summary>Gamepad buttons, by position (south is A on most pads).</summary>
-public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight }
+public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight, LeftStick, RightStick }
 
 /// <summary>Gamepad axes in -1..1 (triggers 0..1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
@@ -34,9 +34,10 @@ public sealed class Input : EngineSystem
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
     private readonly bool[] _raw = new bool[KeyCount];
-    private readonly bool[] _padRaw = new bool[12];
-    private readonly bool[] _pad = new bool[12];
-    private readonly bool[] _padBefore = new bool[12];
+    private const int PadButtonCount = (int)PadButton.RightStick + 1;
+    private readonly bool[] _padRaw = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padBefore = new bool[PadButtonCount];
     private readonly float[] _padAxes = new float[6];
     private readonly bool[] _tapped = new bool[KeyCount];
     private bool _pointerRaw, _pointer, _pointerBefore, _pointerTapped;
