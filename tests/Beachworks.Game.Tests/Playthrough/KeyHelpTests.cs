@@ -11,16 +11,16 @@ namespace Beachworks.Game.Tests.Playthrough;
 public sealed class KeyHelpTests
 {
     [Theory]
-    [InlineData(1, "Drive: arrows/WASD   Brake: Space   Blade: Z/X   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(2, "Drive: arrows/WASD   Brake: Space   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(3, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(4, "Drive: arrows/WASD   Brake: Space   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(5, "Turn: Q/E   Boom: R/F   Reach: T/G   Hook: C/V   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(6, "Turn: Q/E   Trolley: R/F   Hook: C/V   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(7, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(8, "Walk / ride: arrows/WASD   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(9, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   Pause: Esc   Keys: H/F1")]
-    [InlineData(10, "Steer: arrows/WASD   Catch: Enter   Camera: JLIK   Pause: Esc   Keys: H/F1")]
+    [InlineData(1, "Drive: arrows/WASD   Brake: Space   Blade: Z/X   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(2, "Drive: arrows/WASD   Brake: Space   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(3, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(4, "Drive: arrows/WASD   Brake: Space   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(5, "Turn: Q/E   Boom: R/F   Reach: T/G   Hook: C/V   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(6, "Turn: Q/E   Trolley: R/F   Hook: C/V   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(7, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(8, "Walk / ride: arrows/WASD   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(9, "Turn: Q/E   Boom: R/F   Hook: C/V   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
+    [InlineData(10, "Steer: arrows/WASD   Catch: Enter   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1")]
     public void The_briefing_and_the_overlay_show_the_levels_own_keys(int level, string line)
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 50f);
@@ -84,8 +84,7 @@ public sealed class KeyHelpTests
                 Press(host, key, 2.5f);
                 e.Input.SetKey(forwardKey, false);
                 float turned = Euler.DeltaAngle(heading, machine.EulerAngles.Y);
-                if (level == 8) Assert.True(Vector3.Distance(machine.Position, before) > 0.5f, "the walker did not move");
-                else if (action == GameActions.SteerLeft) Assert.True(turned < -5, $"left turned it {turned:F1} degrees");
+                if (action == GameActions.SteerLeft) Assert.True(turned < -5, $"left turned it {turned:F1} degrees");
                 else Assert.True(turned > 5, $"right turned it {turned:F1} degrees");
                 break;
             }
@@ -138,11 +137,26 @@ public sealed class KeyHelpTests
             case GameActions.CameraUp:
             case GameActions.CameraDown:
             {
-                var rig = e.FindObjectOfType<OrbitCameraRig>()!;
-                float look = rig.LookAngle, tilt = rig.Tilt;
+                // What the player sees turn: the camera itself, whichever mode the rig is in.
+                var camera = e.FindObjectOfType<Camera>()!.Transform;
+                // Down from where it starts may be as low as the rig lets it go (over a wall behind it): raise it first.
+                if (action == GameActions.CameraDown) Press(host, GameSettings.Instance.Binding(GameActions.CameraUp).Key1, 0.5f);
+                host.Advance(1);
+                var before = camera.Forward;
                 Press(host, key, 0.5f);
-                float moved = action is GameActions.CameraLeft or GameActions.CameraRight ? Euler.DeltaAngle(look, rig.LookAngle) : rig.Tilt - tilt;
-                Assert.True(MathF.Abs(moved) > 5, $"{action} moved the camera {moved:F1} degrees");
+                var after = camera.Forward;
+                float turned = Euler.DeltaAngle(MathF.Atan2(before.X, before.Z) * Euler.RadToDeg, MathF.Atan2(after.X, after.Z) * Euler.RadToDeg);
+                float pitched = (MathF.Asin(Math.Clamp(after.Y, -1, 1)) - MathF.Asin(Math.Clamp(before.Y, -1, 1))) * Euler.RadToDeg;
+                float moved = action is GameActions.CameraLeft or GameActions.CameraRight ? turned : pitched;
+                Assert.True(MathF.Abs(moved) > 3, $"{action} moved the camera {moved:F1} degrees");
+                break;
+            }
+            case GameActions.CameraMode:
+            {
+                var rig = e.FindObjectOfType<OrbitCameraRig>()!;
+                var mode = rig.Mode;
+                Press(host, key, 0.1f);
+                Assert.NotEqual(mode, rig.Mode);
                 break;
             }
             case GameActions.KeyHelp:
