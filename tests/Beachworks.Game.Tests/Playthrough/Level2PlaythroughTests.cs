@@ -35,7 +35,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         var t = new Timeline();
         Loader? loader = null;
         Rigidbody? body = null;
-        Transform? trailer = null, kit = null, view = null, loaderPos = null, sand = null;
+        Transform? trailer = null, kit = null, view = null, loaderPos = null, sand = null, ram = null;
+        Vector3 ramAtRest = default;
         PlacingObjects? placing = null;
         OrbitCameraRig? rig = null;
         Text? story = null;
@@ -50,6 +51,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
                 body = loader.GetComponent<Rigidbody>();
                 trailer = loader.trailer!.Transform;
                 sand = loader.sand!.Transform;
+                ram = loader.objToUnload!.Transform.Find("Tipper")!;
+                ramAtRest = loader.Transform.InverseTransformPoint(ram.Position);
                 kit = e.FindIncludingInactive("GardenKit")!.Transform;
                 view = e.FindIncludingInactive("GardenView")!.Transform;
                 loaderPos = e.FindIncludingInactive("LoaderPos")!.Transform;
@@ -107,6 +110,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         AssertAfter(0, next, t.At("prop spots shown, pad gone, flowers out"));
         AssertAfter(0, next, t.At("camera back on the loader"));
         Assert.True(host.Engine.Find("TippedSand") is not null, "the tipped sand stays as the garden's soil");
+        // Tipped and brought back, the trailer's ram is where it rested.
+        Assert.True(Vector3.Distance(ramAtRest, loader.Transform.InverseTransformPoint(ram!.Position)) < 0.02f, "the ram did not come back to rest");
     }
 
     // Within two frames of the wait.
