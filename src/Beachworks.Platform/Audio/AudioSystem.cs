@@ -145,6 +145,9 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where sounds are heard from: set it, or the camera the player sees through is taken.</summary>
     public Transform? Listener { get; set; }
 
+    /// <summary>Where the listener stood at the last frame that had a sound in the world.</summary>
+    public Vector3 ListenerPosition => _listenerPosition;
+
     /// <summary>Plays a clip once at a point of the world (a gull overhead, a splash), on the effects bus unless the clip says otherwise.</summary>
     public int PlayAt(AudioClip clip, Vector3 position, float volume = 1f, float minDistance = 4f, float maxDistance = 120f, float pitch = 1f)
     {

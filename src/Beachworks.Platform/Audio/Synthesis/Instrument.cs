@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Beachworks.Platform;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Beachworks.Platform;
 /// </summary>
 public abstract class Instrument
 {
-    private readonly Dictionary<long, float[]> _notes = new();
+    // Instruments are shared by every score and host; notes are made once, whoever asks first.
+    private readonly ConcurrentDictionary<long, float[]> _notes = new();
 
     protected Instrument(string name) => Name = name;
 
@@ -17,10 +20,7 @@ public abstract class Instrument
     {
         int tenths = Math.Clamp((int)MathF.Round(seconds * 100), 1, 1000);
         long key = ((long)midi << 16) | (uint)tenths;
-        if (_notes.TryGetValue(key, out var samples)) return samples;
-        samples = Render(Hz(midi), tenths / 100f);
-        _notes[key] = samples;
-        return samples;
+        return _notes.GetOrAdd(key, static (_, a) => a.Instrument.Render(Hz(a.Midi), a.Tenths / 100f), (Instrument: this, Midi: midi, Tenths: tenths));
     }
 
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

@@ -15,7 +15,7 @@ public sealed class MusicPlayer : SoundGenerator
         public float Right;
     }
 
-    private readonly (Note Note, int Track, long Start)[] _schedule;
+    private readonly (float[] Samples, float Velocity, int Track, long Start)[] _schedule;
     private readonly Ringing[] _sounding = new Ringing[48];
     private readonly float[][] _trackGains;
     private int _count;
@@ -27,19 +27,19 @@ public sealed class MusicPlayer : SoundGenerator
     {
         Score = score;
         double perBeat = score.SecondsPerBeat * AudioClip.SampleRate;
-        var schedule = new List<(Note, int, long)>();
+        var schedule = new List<(float[], float, int, long)>();
         _trackGains = new float[score.Tracks.Count][];
         for (int t = 0; t < score.Tracks.Count; t++)
         {
             var track = score.Tracks[t];
             float angle = (Math.Clamp(track.Pan, -1, 1) + 1) * MathF.PI / 4;
             _trackGains[t] = [track.Volume * MathF.Cos(angle) * 1.41f, track.Volume * MathF.Sin(angle) * 1.41f];
-            foreach (var note in track.Notes) schedule.Add((note, t, (long)(note.Beat * perBeat)));
+            // Every note is made now, so no block has to stop and make one.
+            foreach (var note in track.Notes)
+                schedule.Add((track.Instrument.Note(note.Midi, (float)(note.Beats * score.SecondsPerBeat)), note.Velocity, t, (long)(note.Beat * perBeat)));
         }
-        _schedule = schedule.OrderBy(s => s.Item3).ToArray();
+        _schedule = schedule.OrderBy(s => s.Item4).ToArray();
         _length = Math.Max(1, (long)(score.LengthBeats * perBeat));
-        // Every note is made now, so no block has to stop and make one.
-        foreach (var (note, track, _) in _schedule) score.Tracks[track].Instrument.Note(note.Midi, (float)(note.Beats * score.SecondsPerBeat));
     }
 
     public Score Score { get; }
@@ -98,16 +98,15 @@ public sealed class MusicPlayer : SoundGenerator
             if (Score.Loop) stop = Math.Min(stop, _length);
             while (_next < _schedule.Length && _schedule[_next].Start < stop)
             {
-                var (note, track, start) = _schedule[_next++];
-                var samples = Score.Tracks[track].Instrument.Note(note.Midi, (float)(note.Beats * Score.SecondsPerBeat));
+                var (samples, velocity, track, start) = _schedule[_next++];
                 var gains = _trackGains[track];
                 if (_count == _sounding.Length) Drop(0);
                 _sounding[_count++] = new Ringing
                 {
                     Samples = samples,
                     Delay = done + (int)Math.Max(0, start - _position),
-                    Left = gains[0] * note.Velocity,
-                    Right = gains[1] * note.Velocity,
+                    Left = gains[0] * velocity,
+                    Right = gains[1] * velocity,
                 };
             }
             done += (int)(stop - _position);
