@@ -48,7 +48,7 @@ public sealed class CraneSound : Behaviour
             if (mobile.body is { } body) Add("Slew", () => body.LocalEulerAngles.Y, angle: true);
             Add("Boom", () => mobile.BoomLength, angle: false);
             Add("Hoist", () => mobile.RopeLength, angle: false);
-            _engineSource = SceneObject.AddComponent<AudioSource>(a => Place(a, 0.55f, 8, 160, 2f));
+            _engineSource = SceneObject.AddComponent<AudioSource>(a => Place(a, 0.5f, 15, 200, 2f));
         }
         else if (GetComponent<MobileTowerCrane>() is { } tower)
         {
@@ -122,7 +122,7 @@ public sealed class CraneSound : Behaviour
     private void Add(string movement, Func<float> read, bool angle)
     {
         var tone = Content.EngineTones.Drive(_crane, movement);
-        var source = SceneObject.AddComponent<AudioSource>(a => Place(a, 0.9f, 6, 140, tone.SpinDownSeconds));
+        var source = SceneObject.AddComponent<AudioSource>(a => Place(a, 1f, 15, 200, tone.SpinDownSeconds));
         _drives.Add(new Drive { Movement = movement, Read = read, Angle = angle, Source = source });
     }
 

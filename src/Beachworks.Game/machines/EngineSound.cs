@@ -50,7 +50,7 @@ public sealed class EngineSound : Behaviour
         _rollingSource = World(null, 0.7f, 30, fadeOut: 0.5f);
         if (kind is EngineKind.Bulldozer or EngineKind.Loader)
         {
-            _beepSource = World(null, 0.55f, 50, fadeOut: 0.05f);
+            _beepSource = World(null, 0.4f, 50, fadeOut: 0.05f);
             _beepSource.Clip = Content.GameSounds.ReverseBeep;
             _beepSource.Loop = true;
         }
@@ -123,7 +123,8 @@ public sealed class EngineSound : Behaviour
     {
         var blade = _blade!;
         float speed = vehicle!.SpeedKmh / 3.6f;
-        bool cutting = blade.IsWorking && speed > 0.3f;
+        // The blade cuts going forward; backing off it only drags.
+        bool cutting = blade.IsWorking && vehicle.ForwardSpeedKmh / 3.6f > 0.3f;
         _scrapeSource!.Volume = 0.35f + 0.55f * Math.Clamp(speed / 3f, 0, 1);
         if (cutting != Scraping)
         {
@@ -144,8 +145,8 @@ public sealed class EngineSound : Behaviour
             a.Generator = generator;
             a.Volume = volume;
             a.Spatial = true;
-            a.MinDistance = range / 5;
-            a.MaxDistance = range * 4;
+            a.MinDistance = range / 3;
+            a.MaxDistance = range * 5;
             a.FadeOutSeconds = fadeOut;
         });
 }

@@ -36,7 +36,7 @@ public sealed class Soundscape : Behaviour
         {
             a.Clip = Content.GameSounds.Waves;
             a.Loop = true;
-            a.Volume = 0.9f;
+            a.Volume = 0.45f;
             a.Spatial = true;
             a.MinDistance = 20;
             a.MaxDistance = 320;

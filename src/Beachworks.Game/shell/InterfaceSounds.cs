@@ -113,7 +113,8 @@ public sealed class InterfaceSounds : Behaviour
         _bestShown = best;
 
         _starWait -= Time.UnscaledDeltaTime;
-        if (_starWait > 0) return;
+        // Under a full-screen ad the panel is not seen yet: its stars sound when it is.
+        if (_starWait > 0 || Engine.System<AudioSystem>().Held) return;
         if (_starsQueued > 0)
         {
             int lit = 0;

@@ -13,7 +13,7 @@ public sealed class MusicDirector : Behaviour
     public const float UnderPause = 0.35f;
 
     public Score? score;
-    public float volume = 0.55f;
+    public float volume = 0.2f;
 
     private AudioSource? _source;
     private GameManager? _manager;

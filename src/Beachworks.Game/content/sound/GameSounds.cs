@@ -137,10 +137,11 @@ public static class GameSounds
     {
         var s = Buffer(2.6f);
         var grit = new NoiseSource(41);
+        var slow = new OnePole(60);
         Noise(s, 42, t => 900 + 300 * MathF.Sin((float)t * 5.3f), 1.5f, _ => 0.7f);
         Noise(s, 43, _ => 240, 2f, t => 0.9f * (0.7f + 0.3f * MathF.Sin((float)t * 11f)));
         // Stones and shells catching under the edge.
-        for (int i = 0; i < s.Length; i++) s[i] *= 0.75f + 0.25f * MathF.Abs(grit.Next());
+        for (int i = 0; i < s.Length; i++) s[i] *= 0.6f + 0.8f * slow.LowPass(MathF.Abs(grit.Next()));
         return Clip("BladeScrape", Peak(Seamless(s, 0.4f), 0.6f));
     }
 
@@ -280,7 +281,7 @@ public static class GameSounds
                 float start = at + copy * (seconds - 0.6f);
                 if (start >= seconds) break;
                 Noise(s, (uint)(121 + w * 3 + copy), t => 350 + 650 * Swell(t, length), 0.6f, t => size * Swell(t, length), start, length);
-                Noise(s, (uint)(122 + w * 3 + copy), _ => 2600, 0.5f, t => 0.35f * size * Break(t), start, length);
+                Noise(s, (uint)(122 + w * 3 + copy), _ => 1500, 0.8f, t => 0.3f * size * Break(t), start, length);
             }
         }
         Noise(s, 131, _ => 180, 0.7f, _ => 0.25f);

@@ -146,12 +146,14 @@ public sealed class Shaker() : Instrument("Shaker")
         int n = (int)(0.09f * AudioClip.SampleRate);
         var s = new float[n];
         var noise = new NoiseSource((uint)hz * 97u + 5);
-        var low = new OnePole(MathF.Min(hz * 8, 9000));
+        var low = new OnePole(MathF.Min(hz * 4, 5000));
+        var high = new OnePole(MathF.Min(hz * 9, 10000));
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / AudioClip.SampleRate;
             float x = noise.Next();
-            s[i] = 0.5f * (x - low.LowPass(x)) * MathF.Exp(-t * 45f) * MathF.Min(1f, t * 600f);
+            // A band of noise: bright, but not a click up to the top of hearing.
+            s[i] = 0.5f * (high.LowPass(x) - low.LowPass(x)) * MathF.Exp(-t * 45f) * MathF.Min(1f, t * 300f);
         }
         return s;
     }

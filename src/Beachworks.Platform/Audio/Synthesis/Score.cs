@@ -16,14 +16,22 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
     public double LengthSeconds => LengthBeats * SecondsPerBeat;
 
     /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting.</summary>
-    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music)
+    /// <param name="peak">The loudest sample of the clip: a sting sits under the effects like the music it is.</param>
+    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f)
     {
         var player = new MusicPlayer(this with { Loop = false });
         int frames = (int)((LengthSeconds + 2.5) * AudioClip.SampleRate);
         var stereo = new float[frames * 2];
         player.Render(stereo);
         var mono = new float[frames];
-        for (int i = 0; i < frames; i++) mono[i] = Math.Clamp((stereo[2 * i] + stereo[2 * i + 1]) * 0.5f, -1f, 1f);
+        float loudest = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            mono[i] = (stereo[2 * i] + stereo[2 * i + 1]) * 0.5f;
+            loudest = MathF.Max(loudest, MathF.Abs(mono[i]));
+        }
+        float k = loudest > 0 ? Math.Clamp(peak, 0, 1) / loudest : 0;
+        for (int i = 0; i < frames; i++) mono[i] *= k;
         return new AudioClip(Name, mono, channel);
     }
 }
