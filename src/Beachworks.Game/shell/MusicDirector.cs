@@ -21,6 +21,9 @@ public sealed class MusicDirector : Behaviour
 
     public bool Ended => _ended;
 
+    /// <summary>The source the score plays on.</summary>
+    public AudioSource? Music => _source;
+
     protected override void Awake() => _source = SceneObject.AddComponent<AudioSource>(a =>
     {
         a.Channel = AudioChannel.Music;
