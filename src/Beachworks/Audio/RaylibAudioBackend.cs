@@ -10,10 +10,14 @@ namespace Beachworks.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    /// <summary>Frames in each of the stream's two parts: 35 ms, so a frame that comes late (a scene being built) seldom leaves a gap.</summary>
-    public const int PartFrames = 1536;
+    /// <summary>
+    /// Frames in each of the stream's two parts: 46 ms, so a frame that comes late (a busy machine, a
+    /// scene being built) seldom leaves a gap, at a cost of under a tenth of a second before a sound is heard.
+    /// </summary>
+    public const int PartFrames = 2048;
 
     private readonly float[] _part = new float[PartFrames * 2];
+    private readonly System.Diagnostics.Stopwatch _sinceFill = System.Diagnostics.Stopwatch.StartNew();
     private AudioStream _stream;
     private bool _open;
     private bool _streaming;
@@ -55,7 +59,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             mixer.Render(_part);
+            // A frame that came later than a whole part lasts let the device run dry: the sound comes
+            // back in over 3 ms rather than with a click.
+            if (i == 0 && _sinceFill.Elapsed.TotalSeconds > (double)PartFrames / AudioMixer.SampleRate) FadeIn(_part, 128);
+            _sinceFill.Restart();
             fixed (float* data = _part) Raylib.UpdateAudioStream(_stream, data, PartFrames);
+        }
+    }
+
+    private static void FadeIn(float[] stereo, int frames)
+    {
+        for (int k = 0; k < frames; k++)
+        {
+            float g = (float)k / frames;
+            stereo[2 * k] *= g;
+            stereo[2 * k + 1] *= g;
         }
     }
 
