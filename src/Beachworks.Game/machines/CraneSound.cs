@@ -48,7 +48,7 @@ public sealed class CraneSound : Behaviour
             if (mobile.body is { } body) Add("Slew", () => body.LocalEulerAngles.Y, angle: true);
             Add("Boom", () => mobile.BoomLength, angle: false);
             Add("Hoist", () => mobile.RopeLength, angle: false);
-            _engineSource = SceneObject.AddComponent<AudioSource>(a => Place(a, 0.5f, 15, 200, 2f));
+            _engineSource = Content.Speakers.World(SceneObject, null, 0.5f, 15, 200, fadeOut: 2f);
         }
         else if (GetComponent<MobileTowerCrane>() is { } tower)
         {
@@ -122,16 +122,7 @@ public sealed class CraneSound : Behaviour
     private void Add(string movement, Func<float> read, bool angle)
     {
         var tone = Content.EngineTones.Drive(_crane, movement);
-        var source = SceneObject.AddComponent<AudioSource>(a => Place(a, 1f, 15, 200, tone.SpinDownSeconds));
+        var source = Content.Speakers.World(SceneObject, null, 1f, 15, 200, fadeOut: tone.SpinDownSeconds);
         _drives.Add(new Drive { Movement = movement, Read = read, Angle = angle, Source = source });
-    }
-
-    private static void Place(AudioSource a, float volume, float near, float far, float fadeOut)
-    {
-        a.Volume = volume;
-        a.Spatial = true;
-        a.MinDistance = near;
-        a.MaxDistance = far;
-        a.FadeOutSeconds = fadeOut;
     }
 }

@@ -45,18 +45,18 @@ public sealed class EngineSound : Behaviour
     {
         vehicle ??= GetComponent<VehicleController>();
         _blade = GetComponent<Buildozer>();
-        _engineSource = World(null, 0.8f, 40, fadeOut: 2.5f);
+        _engineSource = World(0.8f, 40, fadeOut: 2.5f);
         _engineSource.Priority = 150;
-        _rollingSource = World(null, 0.7f, 30, fadeOut: 0.5f);
+        _rollingSource = World(0.7f, 30, fadeOut: 0.5f);
         if (kind is EngineKind.Bulldozer or EngineKind.Loader)
         {
-            _beepSource = World(null, 0.4f, 50, fadeOut: 0.05f);
+            _beepSource = World(0.4f, 50, fadeOut: 0.05f);
             _beepSource.Clip = Content.GameSounds.ReverseBeep;
             _beepSource.Loop = true;
         }
         if (_blade is not null)
         {
-            _scrapeSource = World(null, 0.9f, 30, fadeOut: 0.3f);
+            _scrapeSource = World(0.9f, 30, fadeOut: 0.3f);
             _scrapeSource.Clip = Content.GameSounds.BladeScrape;
             _scrapeSource.Loop = true;
             _scrapeSource.FadeInSeconds = 0.15f;
@@ -139,14 +139,6 @@ public sealed class EngineSound : Behaviour
         }
     }
 
-    private AudioSource World(SoundGenerator? generator, float volume, float range, float fadeOut) =>
-        SceneObject.AddComponent<AudioSource>(a =>
-        {
-            a.Generator = generator;
-            a.Volume = volume;
-            a.Spatial = true;
-            a.MinDistance = range / 3;
-            a.MaxDistance = range * 5;
-            a.FadeOutSeconds = fadeOut;
-        });
+    private AudioSource World(float volume, float range, float fadeOut) =>
+        Content.Speakers.World(SceneObject, null, volume, range / 3, range * 5, fadeOut: fadeOut);
 }

@@ -21,16 +21,7 @@ public sealed class FishingSound : Behaviour
     protected override void Awake()
     {
         _fishing = GetComponent<Fishing>();
-        _reel = SceneObject.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = Content.GameSounds.Reel;
-            a.Loop = true;
-            a.Volume = 0.7f;
-            a.Spatial = true;
-            a.MinDistance = 6;
-            a.MaxDistance = 100;
-            a.FadeOutSeconds = 0.1f;
-        });
+        _reel = Content.Speakers.World(SceneObject, Content.GameSounds.Reel, 0.7f, 10, 120, fadeOut: 0.1f);
     }
 
     protected override void OnEnable() => _begun = false;

@@ -27,17 +27,7 @@ public sealed class HookSound : Behaviour
     protected override void Awake()
     {
         _hook = GetComponent<Hook>();
-        _creak = SceneObject.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = Content.GameSounds.CableCreak;
-            a.Loop = true;
-            a.Volume = 0.6f;
-            a.Spatial = true;
-            a.MinDistance = 5;
-            a.MaxDistance = 120;
-            a.FadeInSeconds = 0.15f;
-            a.FadeOutSeconds = 0.35f;
-        });
+        _creak = Content.Speakers.World(SceneObject, Content.GameSounds.CableCreak, 0.6f, 12, 150, fadeIn: 0.15f, fadeOut: 0.35f);
     }
 
     protected override void OnEnable() => _begun = false;

@@ -32,17 +32,8 @@ public sealed class Soundscape : Behaviour
     protected override void Awake()
     {
         _surfPoint = new SceneObject("Surf", SceneObject);
-        _surf = _surfPoint.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = Content.GameSounds.Waves;
-            a.Loop = true;
-            a.Volume = 0.45f;
-            a.Spatial = true;
-            a.MinDistance = 20;
-            a.MaxDistance = 320;
-            a.FadeInSeconds = 1.5f;
-            a.Priority = 120;
-        });
+        _surf = Content.Speakers.World(_surfPoint, Content.GameSounds.Waves, 0.45f, 20, 320, fadeIn: 1.5f);
+        _surf.Priority = 120;
         _wind = SceneObject.AddComponent<AudioSource>(a =>
         {
             a.Clip = Content.GameSounds.Wind;
@@ -108,16 +99,11 @@ public sealed class Soundscape : Behaviour
         else _rainSource.Stop();
     }
 
-    private static void Loop(SceneObject o, AudioClip clip, float volume, float near, float far) =>
-        o.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = clip;
-            a.Loop = true;
-            a.Volume = volume;
-            a.Spatial = true;
-            a.MinDistance = near;
-            a.MaxDistance = far;
-            a.PlayOnAwake = true;
-            a.Priority = 60;
-        });
+    private static void Loop(SceneObject o, AudioClip clip, float volume, float near, float far)
+    {
+        var source = Content.Speakers.World(o, clip, volume, near, far);
+        source.Priority = 60;
+        source.PlayOnAwake = true;
+        if (o.ActiveInHierarchy) source.Play();
+    }
 }
