@@ -240,4 +240,41 @@ public sealed class GameSoundTests
         Assert.InRange(host.Engine.FindObjectOfType<Soundscape>()!.Gulls, 2, 9);
         Assert.True(backend.Played.Count(p => p.ClipName == "Turbine" || p.ClipName == "Car") >= 2, "turbines and cars far off");
     }
+
+    [Fact]
+    public void A_machine_going_past_the_shore_into_the_sea_splashes_once()
+    {
+        using var host = new HeadlessHost();
+        var backend = Record(host);
+        new SceneObject("Camera").AddComponent<Camera>();
+        var machine = new SceneObject("Machine");
+        machine.Transform.Position = new Vector3(0, 1.3f, 30);
+        var splash = machine.AddComponent<WaterSplash>(w => w.shoreZ = 42);
+        host.Frames(5);
+        machine.Transform.Position = new Vector3(0, 1.3f, 43);
+        host.Frames(5);
+        Assert.Empty(backend.PlayedNamed("Splash"));
+        machine.Transform.Position = new Vector3(0, -1f, 44);
+        host.Frames(5);
+        machine.Transform.Position = new Vector3(0, -2f, 45);
+        host.Frames(5);
+        Assert.Single(backend.PlayedNamed("Splash"));
+        Assert.Equal(1, splash.Splashes);
+    }
+
+    [Fact]
+    public void Rain_is_heard_while_it_falls_and_stops_with_it()
+    {
+        using var host = StartLevel(5, out var backend);
+        var rain = host.Engine.Find("Level5")!.Transform.Find("Rain")!.SceneObject;
+        var scape = host.Engine.FindObjectOfType<Soundscape>()!;
+        rain.SetActive(true);
+        host.Advance(1);
+        Assert.True(scape.Raining);
+        Assert.True(Sounding(backend, "Rain"));
+        rain.SetActive(false);
+        host.Advance(2);
+        Assert.False(scape.Raining);
+        Assert.False(Sounding(backend, "Rain"));
+    }
 }
