@@ -34,8 +34,8 @@ public static class CommandLineParser
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
           --record-audio FILE     with --headless: write the game's mix, in game time, to a 16-bit WAV file
-          --promo-server URL      fetch the promo feeds from this http or https server instead
-                                  (for trying the game against a local one)
+          --promo-server URL      fetch the promo feeds from this http or https server (without
+                                  it the promotion fetches nothing)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;
