@@ -37,11 +37,17 @@ public abstract class Instrument
         {
             float f = hz * ratio;
             if (f >= AudioClip.SampleRate * 0.45f) continue;
+            // A decaying phasor turned a step each sample: the sine and its decay without a call per sample.
             double w = 2 * Math.PI * f / AudioClip.SampleRate;
+            double k = Math.Exp(-decay / AudioClip.SampleRate);
+            double stepRe = Math.Cos(w) * k, stepIm = Math.Sin(w) * k;
+            double re = level, im = 0;
             for (int i = 0; i < n; i++)
             {
-                float t = (float)i / AudioClip.SampleRate;
-                s[i] += level * MathF.Exp(-decay * t) * (float)Math.Sin(w * i);
+                s[i] += (float)im;
+                double next = re * stepRe - im * stepIm;
+                im = re * stepIm + im * stepRe;
+                re = next;
             }
         }
         Shape(s, attack);
