@@ -33,6 +33,7 @@ public static class GamePlayScene
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);
+        KeyHelpPanel.Build();
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
