@@ -347,7 +347,11 @@ public sealed class VehicleController : Behaviour
         var newSide = side * MathF.Max(0, 1f - grip * dt);
         var newFlat = heading * after + newSide;
 
-        float yaw = steering * YawRate(after, throttle, top) * Euler.DegToRad + _knock;
+        float steer = steering * YawRate(after, throttle, top) * Euler.DegToRad;
+        // A wall rubbing against a turn must not hold the machine still: a knock against the way the
+        // player steers is let go, so a machine pressed against a wall still turns away from it.
+        if (steer * _knock < 0) _knock = 0;
+        float yaw = steer + _knock;
         _yawSet = yaw;
         var up = Vector3.UnitY;
         var w = _body.AngularVelocity;
