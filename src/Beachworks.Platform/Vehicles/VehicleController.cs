@@ -379,7 +379,9 @@ public sealed class VehicleController : Behaviour
             float circle = turnSpeed / MathF.Max(MinTurnRadius, 0.1f) * Euler.RadToDeg;
             rate = MathF.Min(TurnRate * ease, circle);
         }
-        bool backwards = forward < -0.3f || (MathF.Abs(forward) <= 0.3f && throttle < -0.001f);
+        // Wheels turn the way they roll; tracks and a jet pivot the way the stick points unless the
+        // player is backing up, so a turn pressed while a machine still drifts back is not reversed.
+        bool backwards = throttle < -0.001f ? forward <= 0.3f : !Tracked && Kind == VehicleKind.Land && forward < -0.3f;
         return backwards ? -rate : rate;
     }
 
