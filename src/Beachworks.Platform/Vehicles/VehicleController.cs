@@ -183,7 +183,7 @@ public sealed class VehicleController : Behaviour
                     size: new Vector3(2.4f, 1.2f, 6f));
                 break;
             case VehiclePreset.JetSki:
-                Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 80, radius: 2.5f, mass: 350,
+                Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 100, radius: 2.5f, mass: 350,
                     size: new Vector3(1.2f, 0.8f, 3f), coast: 3f, water: 0.5f, grip: 4f, atRest: 1f);
                 break;
             case VehiclePreset.FishingBoat:
