@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beachworks.Desktop.Demo;
 using Beachworks.Game.Content;
 
@@ -8,6 +9,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game speaks one language: files, logs and numbers read the same in every locale and calendar.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         var options = CommandLineParser.Parse(args, out string? error);
         if (options is null)
         {
@@ -24,7 +28,15 @@ public static class Program
             Console.WriteLine("Beachworks " + GameVersion.Text);
             return 0;
         }
-        if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
+        if (options.Headless)
+        {
+            if (options.RecordAudioFile is { } wav && StartChecks.AudioFile(wav) is { } badWav)
+            {
+                Console.Error.WriteLine(badWav);
+                return CommandLineParser.UsageExitCode;
+            }
+            return AutoplayCommand.RunHeadless(options, Console.Out);
+        }
         if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
         {
             Console.WriteLine(missing);
