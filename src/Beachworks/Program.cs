@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.ProgramStarted();
         WindowsConsole.UseParentConsole();
         var options = CommandLineParser.Parse(args, out string? error);
         if (options is null)
