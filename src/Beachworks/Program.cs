@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beachworks.Desktop.Demo;
 using Beachworks.Game.Content;
 
@@ -10,6 +11,9 @@ public static class Program
     {
         StartupTimes.ProgramStarted();
         WindowsConsole.UseParentConsole();
+        // The game speaks one language: files, logs and numbers read the same in every locale and calendar.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         var options = CommandLineParser.Parse(args, out string? error);
         if (options is null)
         {
