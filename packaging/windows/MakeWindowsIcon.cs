@@ -23,12 +23,7 @@ public sealed class MakeWindowsIcon : Task
         try
         {
             byte[] png = File.ReadAllBytes(Png);
-            var (width, height, rgba) = Decode(png);
-            if (width != 256 || height != 256)
-            {
-                Log.LogError($"{Png} is {width} x {height}; the icon is made from a 256 x 256 picture.");
-                return false;
-            }
+            var (width, rgba) = Decode(png);
             var images = new List<(int Size, byte[] Data)>();
             foreach (int size in s_smallSizes) images.Add((size, Bitmap(Shrink(rgba, width, size), size)));
             images.Add((256, png));
@@ -141,8 +136,8 @@ public sealed class MakeWindowsIcon : Task
         return result;
     }
 
-    // Enough of PNG for the game's icon: 8 bits a channel, RGB or RGBA, not interlaced.
-    private static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
+    // Enough of PNG for the game's icon: 256 x 256, 8 bits a channel, RGB or RGBA, not interlaced.
+    private static (int Width, byte[] Rgba) Decode(byte[] png)
     {
         byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
         for (int i = 0; i < signature.Length; i++)
@@ -165,6 +160,8 @@ public sealed class MakeWindowsIcon : Task
                 if (depth != 8 || (colour != 2 && colour != 6) || interlace != 0)
                     throw new InvalidDataException("only 8-bit RGB or RGBA pictures without interlacing are read");
                 channels = colour == 6 ? 4 : 3;
+                if (width != 256 || height != 256)
+                    throw new InvalidDataException($"the picture is {width} x {height}; the icon is made from a 256 x 256 one");
             }
             else if (type == "IDAT")
             {
@@ -216,7 +213,7 @@ public sealed class MakeWindowsIcon : Task
                 pixels[row + x] = (byte)value;
             }
         }
-        if (channels == 4) return (width, height, pixels);
+        if (channels == 4) return (width, pixels);
         var rgba = new byte[width * height * 4];
         for (int i = 0, o = 0; i < pixels.Length; i += 3, o += 4)
         {
@@ -225,7 +222,7 @@ public sealed class MakeWindowsIcon : Task
             rgba[o + 2] = pixels[i + 2];
             rgba[o + 3] = 255;
         }
-        return (width, height, rgba);
+        return (width, rgba);
     }
 
     private static int Paeth(int a, int b, int c)
