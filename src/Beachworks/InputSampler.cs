@@ -52,6 +52,7 @@ internal sealed class InputSampler
         public readonly bool[] Keys = new bool[InputSampler.Keys.Length];
         public Vector2 Pointer;
         public bool PointerHeld;
+        public bool Touch;
         public float Wheel;
         public bool Pad;
         public readonly bool[] PadButtons = new bool[InputSampler.PadButtons.Length];
@@ -84,6 +85,7 @@ internal sealed class InputSampler
             Array.Copy(Keys, other.Keys, Keys.Length);
             other.Pointer = Pointer;
             other.PointerHeld = PointerHeld;
+            other.Touch = Touch;
             other.Wheel = Wheel;
             other.Pad = Pad;
             Array.Copy(PadButtons, other.PadButtons, PadButtons.Length);
@@ -110,6 +112,7 @@ internal sealed class InputSampler
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, now.Keys[i]);
         input.SetPointer(now.Pointer, now.PointerHeld);
+        input.SetPointerIsTouch(now.Touch);
         if (now.Wheel != 0) input.AddScroll(now.Wheel);
         input.GamepadConnected = now.Pad;
         for (int i = 0; i < PadButtons.Length; i++) input.SetPadButton(PadButtons[i].Button, now.PadButtons[i]);
@@ -124,11 +127,13 @@ internal sealed class InputSampler
         {
             into.Pointer = Raylib.GetTouchPosition(0);
             into.PointerHeld = true;
+            into.Touch = true;
         }
         else
         {
             into.Pointer = Raylib.GetMousePosition();
             into.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            into.Touch = false;
         }
         into.Wheel = Raylib.GetMouseWheelMove();
 

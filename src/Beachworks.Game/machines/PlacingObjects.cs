@@ -29,9 +29,13 @@ public sealed class PlacingObjects : Behaviour
 
     private float delay = 0.5f;
 
+    /// <summary>This phase's placement has started: its load was delivered.</summary>
+    public bool Placed { get; private set; }
+
     /// <summary>Starts the placement: at level 2 the parts' parent rises first.</summary>
     public void PlacingNow()
     {
+        Placed = true;
         if (Preferences.Instance.Level == 2 && objectParent is not null)
         {
             objectParent.Transform.TweenMoveLocalY(2.37f, 1).SetEase(Ease.Linear).OnComplete(PlacingLoop);

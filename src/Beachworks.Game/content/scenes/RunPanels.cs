@@ -19,6 +19,10 @@ public sealed class RunPanels
     public SceneObject Rating = null!;
     public SceneObject GameOver = null!;
     public SceneObject PleaseWait = null!;
+    public MissionCounter Counter = null!;
+    public MissionWords Words = null!;
+
+    private static readonly Color CounterBack = new(0.03f, 0.12f, 0.2f, 0.72f);
 
     /// <summary>Where the briefing waits off screen before it slides in.</summary>
     public const float BriefingHiddenX = -1601;
@@ -40,6 +44,16 @@ public sealed class RunPanels
         arrow.RaycastTarget = false;
         var metres = UiKit.Label(marker, "Distance", "", UiKit.Centre, new Vector2(0, -42), new Vector2(200, 50), 38, Theme.TextLight, bold: true);
         goal.AddComponent<GoalMarker>(g => { g.marker = marker.GetComponent<UiRect>(); g.pointer = arrow.GetComponent<UiRect>(); g.distance = metres; });
+        // What the level counts, and a short word under it when something goes wrong.
+        var hud = UiKit.Layer(p.InPlay, "Hud");
+        var counter = UiKit.Box(hud, "Counter", UiKit.TopCentre, new Vector2(0, 70), new Vector2(760, 80), CounterBack, Sprite.RoundedRectangle, active: false);
+        counter.RaycastTarget = false;
+        var count = UiKit.Label(counter.SceneObject, "Count", "", UiKit.Centre, Vector2.Zero, new Vector2(740, 70), 42, Theme.TextLight, bold: true);
+        var wordsBox = UiKit.Box(hud, "Words", UiKit.TopCentre, new Vector2(0, 165), new Vector2(1100, 72), CounterBack, Sprite.RoundedRectangle, active: false);
+        wordsBox.RaycastTarget = false;
+        var said = UiKit.Label(wordsBox.SceneObject, "Said", "", UiKit.Centre, Vector2.Zero, new Vector2(1080, 64), 38, new Color(1f, 0.86f, 0.35f), bold: true);
+        p.Counter = hud.AddComponent<MissionCounter>(c => { c.label = count; c.panel = counter.SceneObject; c.words = wordsBox.SceneObject; });
+        p.Words = hud.AddComponent<MissionWords>(w => { w.label = said; w.panel = wordsBox.SceneObject; w.counter = p.Counter; });
         UiKit.RoundButton(p.InPlay, "Pause", "II", UiKit.TopRight, new Vector2(-90, 90), 120, Theme.Neutral, () => Manager().btn_pause());
         UiKit.RoundButton(p.InPlay, "Help", "?", UiKit.TopRight, new Vector2(-230, 90), 120, Theme.Primary, () => Manager().BtnHelp());
 
@@ -95,7 +109,9 @@ public sealed class RunPanels
         UiKit.Cover(p.GameOver, "Shade", Theme.Shade);
         var overFace = UiKit.Frame(p.GameOver, "Frame", UiKit.Centre, Vector2.Zero, new Vector2(900, 560));
         UiKit.Label(overFace, "Heading", "Game Over", UiKit.TopCentre, new Vector2(0, 100), new Vector2(800, 120), 96, Theme.PanelFrame, bold: true);
-        UiKit.Label(overFace, "Hint", "Try again, the beach is waiting.", UiKit.Centre, new Vector2(0, 0), new Vector2(800, 80), 44, Theme.TextLight);
+        var reason = UiKit.Label(overFace, "Reason", "", UiKit.Centre, new Vector2(0, -35), new Vector2(820, 70), 46, new Color(1f, 0.9f, 0.6f), bold: true);
+        overFace.AddComponent<GameOverReason>(g => g.label = reason);
+        UiKit.Label(overFace, "Hint", "Try again, the beach is waiting.", UiKit.Centre, new Vector2(0, 45), new Vector2(800, 60), 38, Theme.TextLight);
         UiKit.Button(overFace, "Replay", "Replay", UiKit.BottomCentre, new Vector2(170, -90), new Vector2(300, 110), Theme.Primary, () => Manager().btn_Replay());
         UiKit.Button(overFace, "Menu", "Menu", UiKit.BottomCentre, new Vector2(-170, -90), new Vector2(300, 110), Theme.Negative, () => Manager().btn_MainMenu());
 
