@@ -80,6 +80,10 @@ public static class GamePlayScene
         var counts = new MissionCount[Layouts.Length][];
         for (int i = 0; i < counts.Length; i++) counts[i] = Layouts[i].Counts;
         panels.Counter.levels = counts;
+        var drives = new bool[Layouts.Length];
+        for (int i = 0; i < drives.Length; i++) drives[i] = Layouts[i].Drives;
+        controls.Fade.drives = drives;
+        panels.Goal.keepClearOf = [panels.InPlay, controls.Root];
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());

@@ -63,7 +63,8 @@ public static class MainMenuScene
         var next = UiKit.ArrowButton(levelPanel, "Next", right: true, UiKit.Centre, new Vector2(820, 40), () => selection.BtnNext());
         var previous = UiKit.ArrowButton(levelPanel, "Previous", right: false, UiKit.Centre, new Vector2(-820, 40), () => selection.BtnPrevious());
         previous.Interactable = false;
-        UiKit.Button(levelPanel, "Back", "Back", UiKit.BottomLeft, new Vector2(220, -110), new Vector2(300, 120), Theme.Negative, () => selection.btn_back());
+        // Above the banner along the bottom edge.
+        UiKit.Button(levelPanel, "Back", "Back", UiKit.BottomLeft, new Vector2(220, -190), new Vector2(300, 120), Theme.Negative, () => selection.btn_back());
 
         var cover = UiKit.Layer(canvas, "LevelCover", active: false);
         UiKit.Cover(cover, "Fill", Theme.Cover);
