@@ -18,9 +18,9 @@ public sealed class MissionCounter : Behaviour
     public SceneObject? below;
     /// <summary>The words under the counter, moved with it.</summary>
     public SceneObject? words;
-    public float top = 70;
-    public float underBar = 170;
-    public float wordsGap = 95;
+    public float top = 60;
+    public float underBar = 165;
+    public float wordsGap = 80;
 
     private MissionProgress? _progress;
     private bool _looked;

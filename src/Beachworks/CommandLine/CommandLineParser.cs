@@ -20,7 +20,8 @@ public static class CommandLineParser
           --data-dir DIR          where progress and logs are kept
                                   (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
           --scene NAME            start in this scene instead of the first one
-          --level N               start at level N (1 to 10)
+          --level N               start at level N (1 to 10), through the loading screen; the levels
+                                  up to N are open for this run only, and stored progress is kept
           --screenshot FILE       save one frame as a PNG file, then quit
           --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)
@@ -33,8 +34,8 @@ public static class CommandLineParser
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
-          --promo-server URL      fetch the promo feeds from this http or https server instead
-                                  (for trying the game against a local one)
+          --promo-server URL      fetch the promo feeds from this http or https server (without
+                                  it the promotion fetches nothing)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;

@@ -18,7 +18,7 @@ public sealed class CounterPlaythroughTests(ITestOutputHelper output)
         { 1, Steps("Crates in the ring", 0, 8) },
         { 2, [.. Steps("Trees planted", 0, 12)[..^1], .. Steps("Props set", 0, 8)] },
         { 3, Steps("Loads placed", 0, 2) },
-        { 4, ["Drive your friends to the flag", "Drive your friends to the flag: done"] },
+        { 4, ["Drive to the flag", "Drive to the flag: done"] },
         { 5, Steps("Loads placed", 0, 2) },
         { 6, ["Huts built  0/3", "Huts built  3/3"] },
         { 7, Steps("Loads placed", 0, 2) },

@@ -37,7 +37,7 @@ public static class GamePlayScene
         },
         new(4, new Vector3(-28, 0, -18), 0, new Vector3(-28, 0, -18), default)
         {
-            Counts = [new("Drive your friends to the flag", Counted.Arrival, 1)],
+            Counts = [new("Drive to the flag", Counted.Arrival, 1)],
         },
         new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 18), default)
         {
@@ -55,7 +55,7 @@ public static class GamePlayScene
             Counts = [new("Loads placed", Counted.LoadsPlaced, Level7.Layout.Phases.Length)],
             Drives = false,
         },
-        new(8, new Vector3(0, 0, 28), 0, new Vector3(0, 0, 28), default)
+        new(8, new Vector3(-12, 0, 39), 90, new Vector3(-12, 0, 39), default)
         {
             Counts = [new("Walk to the jet ski", Counted.Boarding, 1), new("Rings", Counted.RingsPassed, Level8.Layout.Checkpoints.Length)],
         },
@@ -64,7 +64,7 @@ public static class GamePlayScene
             Counts = [new("Loads placed", Counted.LoadsPlaced, Level9.Layout.Phases.Length)],
             Drives = false,
         },
-        new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default)
+        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default)
         {
             Counts = [new("Fish landed", Counted.FishLanded, 6)],
         },
@@ -87,8 +87,6 @@ public static class GamePlayScene
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
-
-        VehicleCamera.Build();
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
@@ -132,7 +130,7 @@ public static class GamePlayScene
 
         var rigObject = new SceneObject("FreeLookCamera", root, active: false);
         rigObject.AddComponent<Camera>(c => c.Background = BeachLayout.Default.Sky);
-        rigObject.AddComponent<OrbitCameraRig>(r => { r.Distance = 18; r.Tilt = 25; });
+        rigObject.AddComponent<OrbitCameraRig>(r => LevelCameras.Build(r, layout.Level));
 
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
@@ -140,7 +138,7 @@ public static class GamePlayScene
         if (machines.Loader is not null) Level2.Build(root, machines.Loader, rigObject);
         var craneAxes = CraneLevels.Build(root, layout, machines, rigObject);
         if (machines.Jeep is not null) Level4.Build(root, machines.Jeep, target.Transform);
-        if (machines.Character is not null) Level8.Build(root, machines.Character, controls, rigObject);
+        if (machines.Character is not null) Level8.Build(root, machines.Character, controls);
         if (machines.Fishing is not null) Level10.Build(root, machines.Fishing, target.Transform, controls);
         Shadows.Cast(root, machines);
 

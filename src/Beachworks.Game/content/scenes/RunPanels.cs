@@ -23,7 +23,7 @@ public sealed class RunPanels
     public GoalMarker Goal = null!;
     public MissionWords Words = null!;
 
-    private static readonly Color CounterBack = new(0.03f, 0.12f, 0.2f, 0.72f);
+    private static readonly Color CounterBack = new(0.03f, 0.12f, 0.2f, 0.6f);
 
     /// <summary>Where the briefing waits off screen before it slides in.</summary>
     public const float BriefingHiddenX = -1601;
@@ -47,12 +47,12 @@ public sealed class RunPanels
         p.Goal = goal.AddComponent<GoalMarker>(g => { g.marker = marker.GetComponent<UiRect>(); g.pointer = arrow.GetComponent<UiRect>(); g.distance = metres; });
         // What the level counts, and a short word under it when something goes wrong.
         var hud = UiKit.Layer(p.InPlay, "Hud");
-        var counter = UiKit.Box(hud, "Counter", UiKit.TopCentre, new Vector2(0, 70), new Vector2(760, 80), CounterBack, Sprite.RoundedRectangle, active: false);
+        var counter = UiKit.Box(hud, "Counter", UiKit.TopCentre, new Vector2(0, 60), new Vector2(640, 64), CounterBack, Sprite.RoundedRectangle, active: false);
         counter.RaycastTarget = false;
-        var count = UiKit.Label(counter.SceneObject, "Count", "", UiKit.Centre, Vector2.Zero, new Vector2(740, 70), 42, Theme.TextLight, bold: true);
-        var wordsBox = UiKit.Box(hud, "Words", UiKit.TopCentre, new Vector2(0, 165), new Vector2(1100, 72), CounterBack, Sprite.RoundedRectangle, active: false);
+        var count = UiKit.Label(counter.SceneObject, "Count", "", UiKit.Centre, Vector2.Zero, new Vector2(620, 60), 36, Theme.TextLight, bold: true);
+        var wordsBox = UiKit.Box(hud, "Words", UiKit.TopCentre, new Vector2(0, 140), new Vector2(1100, 64), CounterBack, Sprite.RoundedRectangle, active: false);
         wordsBox.RaycastTarget = false;
-        var said = UiKit.Label(wordsBox.SceneObject, "Said", "", UiKit.Centre, Vector2.Zero, new Vector2(1080, 64), 38, new Color(1f, 0.86f, 0.35f), bold: true);
+        var said = UiKit.Label(wordsBox.SceneObject, "Said", "", UiKit.Centre, Vector2.Zero, new Vector2(1080, 60), 34, new Color(1f, 0.86f, 0.35f), bold: true);
         p.Counter = hud.AddComponent<MissionCounter>(c => { c.label = count; c.panel = counter.SceneObject; c.words = wordsBox.SceneObject; });
         p.Words = hud.AddComponent<MissionWords>(w => { w.label = said; w.panel = wordsBox.SceneObject; w.counter = p.Counter; });
         UiKit.RoundButton(p.InPlay, "Pause", "II", UiKit.TopRight, new Vector2(-90, 90), 120, Theme.Neutral, () => Manager().btn_pause());
