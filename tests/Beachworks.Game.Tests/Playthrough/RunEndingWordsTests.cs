@@ -94,4 +94,19 @@ public sealed class RunEndingWordsTests(ITestOutputHelper output)
         host.Advance(4);
         Assert.Null(host.Engine.FindObjectOfType<MissionWords>()!.Showing);
     }
+
+    [Fact]
+    public void A_load_that_leaves_the_hook_without_its_pieces_flying_in_is_called_dropped()
+    {
+        using var host = PlayerSteps.InPlay(3);
+        var hook = host.Engine.FindObjectOfType<Hook>()!;
+        var words = host.Engine.FindObjectOfType<MissionWords>()!;
+        hook.isPick = true;
+        host.Frames(2);
+        Assert.Null(words.Showing);
+        // Nothing of the mission lets go of a load but the placement; a fault that did would be told.
+        hook.isPick = false;
+        host.Frames(2);
+        Assert.Equal(MissionWords.Dropped, words.Showing);
+    }
 }
