@@ -71,6 +71,27 @@ public sealed class CounterPlaythroughTests(ITestOutputHelper output)
         Assert.InRange(win.Seconds, arrived - started - 1, arrived - started + 0.5);
     }
 
+    [Fact]
+    public void At_level_eight_the_next_ring_is_marked_apart_from_the_others_all_the_way_round()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        int checks = 0;
+        var outcome = Play(host, 8, () =>
+        {
+            var course = host.Engine.Find("Course");
+            var mark = course?.GetComponent<NextRingMark>()?.mark;
+            if (course is null || mark is null) return;
+            var rings = course.Transform.Children.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+            if (rings.Count == 0) return;
+            bool Marked(Transform ring) => ring.Find("Ring")!.SceneObject.GetComponentsInChildren<MeshRenderer>().All(m => m.Material == mark);
+            Assert.True(Marked(rings[0]), $"the next of {rings.Count} rings is not marked");
+            Assert.All(rings.Skip(1), r => Assert.False(Marked(r)));
+            checks++;
+        });
+        Assert.Equal(AutoplayOutcome.Won, outcome);
+        Assert.True(checks > 100);
+    }
+
     /// <summary>The level played by its autoplay player, with a look at the screen after every frame.</summary>
     internal static AutoplayOutcome Play(HeadlessHost host, int level, Action eachFrame, float limitSeconds = 900, LevelAutoplay? player = null)
     {
