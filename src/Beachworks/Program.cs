@@ -28,7 +28,15 @@ public static class Program
             Console.WriteLine("Beachworks " + GameVersion.Text);
             return 0;
         }
-        if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
+        if (options.Headless)
+        {
+            if (options.RecordAudioFile is { } wav && StartChecks.AudioFile(wav) is { } badWav)
+            {
+                Console.Error.WriteLine(badWav);
+                return CommandLineParser.UsageExitCode;
+            }
+            return AutoplayCommand.RunHeadless(options, Console.Out);
+        }
         if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
         {
             Console.WriteLine(missing);

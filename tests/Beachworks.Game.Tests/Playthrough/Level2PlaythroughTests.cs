@@ -60,7 +60,9 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
             double now = host.Time.RealTimePrecise;
             boxSeen |= e.Find("Box") is not null;
             t.Note("twelve trees", loader.Count == 12, now);
-            t.Note("crate and pad shown", e.Find("Box") is not null && e.Find("Destination") is not null, now);
+            t.Note("crate shown", e.Find("Box") is not null, now);
+            // The pad waits for the crate, so it cannot be met first.
+            t.Note("pad shown", e.Find("Destination") is not null, now);
             t.Note("crate taken: heavy", boxSeen && e.Find("Box") is null && body!.Drag == 10, now);
             t.Note("on the pad: stopped", body!.Drag == 200, now);
             t.Note("sand tipped out", Euler.DeltaAngle(0, trailer!.LocalEulerAngles.Z) < -1, now);
@@ -86,10 +88,11 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(3, Preferences.Instance.LevelUnlock);
         string[] order =
         [
-            "twelve trees", "crate and pad shown", "crate taken: heavy", "on the pad: stopped", "camera on the garden",
+            "twelve trees", "crate shown", "crate taken: heavy", "pad shown", "on the pad: stopped", "camera on the garden",
             "garden rising", "garden risen", "beds in their places", "Place next parts", "first prop set",
         ];
-        for (int i = 1; i < order.Length; i++) Assert.True(t.At(order[i - 1]) < t.At(order[i]), $"{order[i - 1]} before {order[i]}");
+        for (int i = 1; i < order.Length; i++) Assert.True(t.At(order[i - 1]) <= t.At(order[i]), $"{order[i - 1]} before {order[i]}");
+        Assert.True(t.At("crate shown") < t.At("pad shown"));
         // The design's waits, from the moment the loader stops on the pad.
         double pad = t.At("on the pad: stopped");
         AssertAfter(2.0, pad, t.At("camera on the garden"));

@@ -39,10 +39,6 @@ public static class Level1
     /// <summary>Thrown sand, a touch darker than the beach so it shows against it.</summary>
     private static readonly Color Grains = new(0.93f, 0.8f, 0.55f);
 
-    private static readonly Lazy<AudioClip> s_engine = new(SoundSynth.EngineHum);
-
-    private static AudioClip EngineSound => s_engine.Value;
-
     public static void Build(SceneObject root, SceneObject bulldozer, ControlPanels controls, SceneObject canvas)
     {
         var l = Layout;
@@ -163,13 +159,6 @@ public static class Level1
             b.progressCount = label;
         });
         front.AddComponent<BuildozerFront>(f => f.destroySandParticlse = puff);
-        bulldozer.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = EngineSound;
-            a.Loop = true;
-            a.Volume = 0.25f;
-            a.PlayOnAwake = true;
-        });
         front.Transform.LocalEulerAngles = Prefabs.BladeRaised;
     }
 }

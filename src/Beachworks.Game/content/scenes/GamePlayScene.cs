@@ -84,9 +84,12 @@ public static class GamePlayScene
         for (int i = 0; i < drives.Length; i++) drives[i] = Layouts[i].Drives;
         controls.Fade.drives = drives;
         panels.Goal.keepClearOf = [panels.InPlay, controls.Root];
+        KeyHelpPanel.Build();
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
+
+        SceneSounds.Build(Tunes.PlayLoop, beach: true);
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
@@ -141,6 +144,7 @@ public static class GamePlayScene
         if (machines.Character is not null) Level8.Build(root, machines.Character, controls);
         if (machines.Fishing is not null) Level10.Build(root, machines.Fishing, target.Transform, controls);
         Shadows.Cast(root, machines);
+        SceneSounds.Wire(root);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)
