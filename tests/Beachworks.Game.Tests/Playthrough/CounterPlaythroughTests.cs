@@ -16,7 +16,7 @@ public sealed class CounterPlaythroughTests(ITestOutputHelper output)
     public static TheoryData<int, string[]> Counters => new()
     {
         { 1, Steps("Crates in the ring", 0, 8) },
-        { 2, [.. Steps("Trees planted", 0, 12)[..^1], .. Steps("Props set", 0, 8)] },
+        { 2, [.. Steps("Trees planted", 0, 12)[..^1], "Take the garden crate to the pad", .. Steps("Props set", 0, 8)] },
         { 3, Steps("Loads placed", 0, 2) },
         { 4, ["Drive to the flag", "Drive to the flag: done"] },
         { 5, Steps("Loads placed", 0, 2) },

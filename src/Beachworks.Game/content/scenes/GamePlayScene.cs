@@ -28,7 +28,8 @@ public static class GamePlayScene
         },
         new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default)
         {
-            Counts = [new("Trees planted", Counted.SpotsSet, 12), new("Props set", Counted.SpotsSet, 8)],
+            // The garden crate's delivery starts the garden's placement between the trees and the props.
+            Counts = [new("Trees planted", Counted.SpotsSet, 12), new("Take the garden crate to the pad", Counted.LoadsPlaced, 1), new("Props set", Counted.SpotsSet, 8)],
         },
         new(3, new Vector3(25, 0, 5), -90, new Vector3(19, 3, 5), default)
         {
