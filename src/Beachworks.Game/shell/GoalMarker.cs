@@ -108,42 +108,68 @@ public sealed class GoalMarker : Behaviour
         var half = marker!.SizeDelta / 2;
         var at = marker.AnchoredPosition;
         var size = canvas.Size;
-        for (int pass = 0; pass < 4; pass++)
+        // Out of the first thing it sits on, the way that lands it on the fewest others (then the
+        // shortest), until it sits on nothing: a step never trades one button for two.
+        for (int pass = 0; pass < 6; pass++)
         {
-            bool moved = false;
-            for (int i = 0; i < rects.Count; i++)
-            {
-                var r = rects[i];
-                if (!r.IsShown || r.Alpha <= 0.05f || r.Canvas is not { } other || other.ScaleFactor <= 0) continue;
-                if (r.GetComponent<Text>() is { Content.Length: 0 }) continue;
-                var screen = r.ScreenRect;
-                float k = 1 / other.ScaleFactor;
-                Vector2 min = new Vector2(screen.X, screen.Y) * k, max = min + new Vector2(screen.Width, screen.Height) * k;
-                if (at.X + half.X <= min.X || at.X - half.X >= max.X || at.Y + half.Y <= min.Y || at.Y - half.Y >= max.Y) continue;
-                // The four ways out: the shortest that stays inside the window.
-                Vector2 best = default;
-                float bestLength = float.MaxValue;
-                Consider(new Vector2(0, min.Y - half.Y - at.Y), at, half, size, ref best, ref bestLength);
-                Consider(new Vector2(0, max.Y + half.Y - at.Y), at, half, size, ref best, ref bestLength);
-                Consider(new Vector2(min.X - half.X - at.X, 0), at, half, size, ref best, ref bestLength);
-                Consider(new Vector2(max.X + half.X - at.X, 0), at, half, size, ref best, ref bestLength);
-                if (bestLength == float.MaxValue) continue;
-                at += best;
-                moved = true;
-            }
-            if (!moved) break;
+            int on = FirstUnder(rects, at, half, out var min, out var max);
+            if (on < 0) break;
+            Vector2 best = default;
+            int bestCount = int.MaxValue;
+            float bestLength = float.MaxValue;
+            Consider(new Vector2(0, min.Y - half.Y - at.Y), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(0, max.Y + half.Y - at.Y), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(min.X - half.X - at.X, 0), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(max.X + half.X - at.X, 0), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            if (bestCount == int.MaxValue) break;
+            at += best;
         }
         marker.AnchoredPosition = at;
     }
 
-    private static void Consider(Vector2 way, Vector2 at, Vector2 half, Vector2 size, ref Vector2 best, ref float bestLength)
+    private void Consider(Vector2 way, List<UiRect> rects, Vector2 at, Vector2 half, Vector2 size, ref Vector2 best, ref int bestCount, ref float bestLength)
     {
         var to = at + way;
         if (to.X < half.X || to.Y < half.Y || to.X > size.X - half.X || to.Y > size.Y - half.Y) return;
+        int count = CountUnder(rects, to, half);
         float length = MathF.Abs(way.X) + MathF.Abs(way.Y);
-        if (length >= bestLength) return;
+        if (count > bestCount || (count == bestCount && length >= bestLength)) return;
+        bestCount = count;
         bestLength = length;
         best = way;
+    }
+
+    private static int FirstUnder(List<UiRect> rects, Vector2 at, Vector2 half, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            if (Under(rects[i], at, half, out min, out max)) return i;
+        }
+        return -1;
+    }
+
+    private static int CountUnder(List<UiRect> rects, Vector2 at, Vector2 half)
+    {
+        int count = 0;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            if (Under(rects[i], at, half, out _, out _)) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Whether the arrow, centred here, would sit on this drawn piece of the HUD; its bounds in canvas units.</summary>
+    private static bool Under(UiRect r, Vector2 at, Vector2 half, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!r.IsShown || r.Alpha <= 0.05f || r.Canvas is not { } other || other.ScaleFactor <= 0) return false;
+        if (r.GetComponent<Text>() is { Content.Length: 0 }) return false;
+        var screen = r.ScreenRect;
+        float k = 1 / other.ScaleFactor;
+        min = new Vector2(screen.X, screen.Y) * k;
+        max = min + new Vector2(screen.Width, screen.Height) * k;
+        return !(at.X + half.X <= min.X || at.X - half.X >= max.X || at.Y + half.Y <= min.Y || at.Y - half.Y >= max.Y);
     }
 
     private List<UiRect> Collect()

@@ -10,7 +10,7 @@ namespace Beachworks.Game;
 /// </summary>
 public sealed class MissionWords : Behaviour
 {
-    public const string Missed = "Missed! Nothing on the line. Cast over the fish.";
+    public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
 
