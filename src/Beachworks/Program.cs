@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.ProgramStarted();
+        WindowsConsole.UseParentConsole();
         // The game speaks one language: files, logs and numbers read the same in every locale and calendar.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;

@@ -27,22 +27,25 @@ public sealed class RecordAudioTests
         Assert.DoesNotContain("Autoplay:", run.Output);
     }
 
-    [Fact]
-    public void A_crane_level_recorded_headless_is_heard_never_clips_and_its_loudness_changes_over_the_run()
+    [Theory]
+    [InlineData(1, 85, 110)] // the bulldozer, driven
+    [InlineData(5, 40, 60)]  // the tower crane
+    public void A_level_recorded_headless_is_heard_never_clips_and_its_loudness_changes_over_the_run(int level, double shortest, double longest)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"beachworks-level5-{Guid.NewGuid():N}.wav");
+        string path = Path.Combine(Path.GetTempPath(), $"beachworks-level{level}-{Guid.NewGuid():N}.wav");
         try
         {
-            var run = ProgramRun.Start(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--level", "5", "--record-audio", path);
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(180), "--headless", "--autoplay", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--record-audio", path);
             Assert.Equal(0, run.ExitCode);
             Assert.Contains("s of sound written to", run.Output);
-            Assert.StartsWith("Autoplay: level 5 complete", run.Output.TrimEnd().Split('\n')[^1]);
+            Assert.StartsWith($"Autoplay: level {level} complete", run.Output.TrimEnd().Split('\n')[^1]);
 
             var bytes = File.ReadAllBytes(path);
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
             int frames = BitConverter.ToInt32(bytes, 40) / 4;
-            // The run and the ending heard out: 41 s of play and 7 s more.
-            Assert.InRange(frames / 44100.0, 40, 60);
+            // The run and the ending heard out, 7 s more.
+            Assert.InRange(frames / 44100.0, shortest, longest);
             var loudness = new List<double>();
             int peak = 0;
             const int second = 44100;

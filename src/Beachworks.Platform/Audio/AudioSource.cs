@@ -90,4 +90,5 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
 }

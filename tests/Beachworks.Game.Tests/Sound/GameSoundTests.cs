@@ -206,7 +206,9 @@ public sealed class GameSoundTests
 
         Preferences.Instance.Level = 1;
         host.LoadScene(GameScenes.GamePlay);
-        host.Advance(1);
+        host.Advance(0.3f);
+        // The menu's theme goes out as the level's loop comes in.
+        Assert.True(backend.IsPlaying(theme.Handle));
         Assert.True(Sounding(backend, "PlayLoop"));
         host.Advance(2);
         Assert.False(backend.IsPlaying(theme.Handle));

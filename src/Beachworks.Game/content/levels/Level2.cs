@@ -137,7 +137,7 @@ public static class Level2
             d.trailer = trailer.SceneObject;
             d.trailerDoor = trailer.Find("TrailerDoor")?.SceneObject;
             d.sandParticles = trailer.Find("SandParticles")?.SceneObject;
-            d.objToUnload = model.Find("TrailerFrame")?.SceneObject;
+            d.objToUnload = model.Find("TrailerMount/TrailerFrame")?.SceneObject;
             d.sand = trailer.Find("SandLoad")?.SceneObject;
             d.freeLookCamera = freeLookCamera;
             d.pTrees = treeSpots;

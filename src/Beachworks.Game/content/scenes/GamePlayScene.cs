@@ -40,7 +40,7 @@ public static class GamePlayScene
         {
             Counts = [new("Drive to the flag", Counted.Arrival, 1)],
         },
-        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 18), default)
+        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 22), default)
         {
             Counts = [new("Loads placed", Counted.LoadsPlaced, Level5.Layout.Phases.Length)],
             Drives = false,
