@@ -15,11 +15,11 @@ public sealed class BestTimes
     /// stars ask for about a first-time player's first win (levels 1 to 4 were measured: 6:06, 4:23,
     /// 3:31 and 2:26, that last with the 28-s closing scene the clock no longer counts); three for a
     /// run that knows the way, about half that. The other levels scale their autoplay player's time by
-    /// the same ratio, about four and a half.
+    /// the same ratio, about four and a half; so does level 2, whose garden crate came after it was measured.
     /// </summary>
     public static readonly (float Three, float Two)[] StarTimes =
     [
-        (210, 390), (150, 285), (120, 240), (60, 135), (105, 210),
+        (210, 390), (180, 345), (120, 240), (60, 135), (105, 210),
         (60, 120), (105, 210), (60, 120), (105, 210), (240, 480),
     ];
 
