@@ -401,9 +401,11 @@ public sealed partial class Engine
         {
             var o = _objects[i];
             if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
+            // By index: a foreach over the read-only list would box an enumerator for every object.
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
             {
-                if (c is T t && !c.Removed) list.Add(t);
+                if (components[k] is T t && !components[k].Removed) list.Add(t);
             }
         }
         return list;
