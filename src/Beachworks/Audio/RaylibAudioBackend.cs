@@ -43,7 +43,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAvailable { get; private set; }
 
-    public void Attach(AudioMixer mixer) { }
+    // The device plays on whatever the frame does: a sound still being made starts once it is, and no frame waits for it.
+    public void Attach(AudioMixer mixer) => mixer.WaitsForSounds = false;
 
     public void SoundStarted(in PlayedSound sound) { }
 

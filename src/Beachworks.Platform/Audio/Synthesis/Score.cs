@@ -15,9 +15,28 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
 
     public double LengthSeconds => LengthBeats * SecondsPerBeat;
 
-    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting.</summary>
+    /// <summary>Makes every note of the piece on a worker thread, so a player of it later starts at once.</summary>
+    public void Prepare() => ThreadPool.UnsafeQueueUserWorkItem(static score =>
+    {
+        try
+        {
+            foreach (var track in score.Tracks)
+            {
+                foreach (var note in track.Notes) track.Instrument.Note(note.Midi, (float)(note.Beats * score.SecondsPerBeat));
+            }
+        }
+        catch (Exception)
+        {
+            // The player that needs these notes makes them itself, and hears of it then.
+        }
+    }, this, preferLocal: false);
+
+    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting; made on a worker thread.</summary>
     /// <param name="peak">The loudest sample of the clip: a sting sits under the effects like the music it is.</param>
-    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f)
+    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f) =>
+        AudioClip.Later(Name, () => Render(peak), channel);
+
+    private float[] Render(float peak)
     {
         var player = new MusicPlayer(this with { Loop = false });
         int frames = (int)((LengthSeconds + 2.5) * AudioClip.SampleRate);
@@ -32,7 +51,7 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
         }
         float k = loudest > 0 ? Math.Clamp(peak, 0, 1) / loudest : 0;
         for (int i = 0; i < frames; i++) mono[i] *= k;
-        return new AudioClip(Name, mono, channel);
+        return mono;
     }
 }
 
