@@ -118,7 +118,7 @@ public sealed class DesktopHost : IDisposable
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
-                Engine.Log.Write(stats.Summary());
+                WriteSummaries(stats);
                 ReportUntapped(taps);
                 return saved ? ExitOk : ExitFailed;
             }
@@ -130,9 +130,16 @@ public sealed class DesktopHost : IDisposable
                 Engine.Log.Write(_startup.TakeLine()!);
             }
         }
-        Engine.Log.Write(stats.Summary());
+        WriteSummaries(stats);
         ReportUntapped(taps);
         return ExitOk;
+    }
+
+    /// <summary>How the frames went, and how the sound kept up with the device.</summary>
+    private void WriteSummaries(FrameStats stats)
+    {
+        Engine.Log.Write(stats.Summary());
+        if (_audio?.Summary() is { } sound) Engine.Log.Write(sound);
     }
 
     /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
