@@ -73,8 +73,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {
+        try
+        {
+            return RunFrames(startScene);
+        }
+        finally
+        {
+            SoundMaker.Release();
+        }
+    }
+
+    private int RunFrames(string startScene)
+    {
         _startup.Mark("set-up");
         if (!OpenWindow()) return ExitFailed;
+        // The first frame has every core; the first scene's sounds are made once it is on screen.
+        SoundMaker.Hold();
         Engine.Scenes.LoadSceneNow(startScene);
         _startup.Mark("first scene");
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
@@ -128,6 +142,7 @@ public sealed class DesktopHost : IDisposable
             {
                 _startup.Mark("first frame");
                 Engine.Log.Write(_startup.TakeLine()!);
+                SoundMaker.Release();
             }
         }
         WriteSummaries(stats);

@@ -1,8 +1,8 @@
 namespace Beachworks.Platform;
 
 /// <summary>
-/// A sound as mono float samples (-1..1) at 44,100 Hz, made in code: at once, or on a worker thread
-/// so that making it holds up no frame (<see cref="Later"/>, <see cref="WhenNeeded"/>).
+/// A sound as mono float samples (-1..1) at 44,100 Hz, made in code: at once, or on the sound maker's
+/// thread so that making it holds up no frame (<see cref="Later"/>, <see cref="WhenNeeded"/>).
 /// </summary>
 public sealed class AudioClip
 {
@@ -23,7 +23,7 @@ public sealed class AudioClip
     {
         Name = name;
         Channel = channel;
-        // One making whoever asks first: a frame that needs the samples waits for the worker rather than making them twice.
+        // One making, by whoever comes first: a frame that needs the samples waits for the sound maker rather than make them twice.
         _make = new Lazy<float[]>(() => Clamped(make()), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -35,7 +35,7 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channel);
     }
 
-    /// <summary>A clip whose samples are made on a worker thread from now on; it plays once they are there.</summary>
+    /// <summary>A clip whose samples are made on the sound maker's thread from now on; it plays once they are there.</summary>
     public static AudioClip Later(string name, Func<float[]> make, AudioChannel? channel = null)
     {
         var clip = new AudioClip(name, make, channel);
@@ -43,7 +43,7 @@ public sealed class AudioClip
         return clip;
     }
 
-    /// <summary>A clip whose samples are made when first needed: on a worker for a sound device, at once in game time.</summary>
+    /// <summary>A clip whose samples are made when first needed: by the sound maker for a sound device, at once in game time.</summary>
     public static AudioClip WhenNeeded(string name, Func<float[]> make, AudioChannel? channel = null) => new(name, make, channel);
 
     public string Name { get; }
@@ -65,21 +65,11 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 
-    /// <summary>Starts making the samples on a worker thread, if they are neither made nor being made.</summary>
+    /// <summary>Has the samples made on the sound maker's thread, if they are neither made nor on their way.</summary>
     public void Prepare()
     {
         if (_make is null || IsReady || Interlocked.Exchange(ref _queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static clip =>
-        {
-            try
-            {
-                clip.Make();
-            }
-            catch (Exception)
-            {
-                // Kept by the making: whoever reads the samples hears of it, on their own thread.
-            }
-        }, this, preferLocal: false);
+        SoundMaker.Queue(() => Make());
     }
 
     private float[] Make()

@@ -4,7 +4,7 @@ namespace Beachworks.Platform;
 /// The game's own mixer: the voices on their buses under the master, rendered as interleaved stereo
 /// floats at 44,100 Hz. Each block ramps every gain from where the last block left it, so a change of
 /// volume, pan or distance never clicks, and a peak limiter on the sum keeps the output under full
-/// scale however many voices meet. Runs on the main loop only; sounds may be made on worker threads.
+/// scale however many voices meet. Runs on the main loop only; sounds may be made on the sound maker's thread.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -35,7 +35,7 @@ public sealed class AudioMixer
     public bool WorldHeld { get; set; }
 
     /// <summary>
-    /// A sound still being made (a clip or a score's notes on a worker thread) is waited for, so a mix in
+    /// A sound still being made (a clip or a score's notes on the sound maker's thread) is waited for, so a mix in
     /// game time is the same on every run. A sound device's mixer never waits: the voice holds, silent,
     /// at its start until its sound is ready, and no frame stops for it.
     /// </summary>
@@ -162,7 +162,7 @@ public sealed class AudioMixer
         FramesPlayed += n;
     }
 
-    /// <summary>The voice's sound can be read now; if not, it is set making on a worker.</summary>
+    /// <summary>The voice's sound can be read now; if not, it is handed to the sound maker.</summary>
     private static bool Ready(in AudioVoice v)
     {
         if (v.Generator is { } g)

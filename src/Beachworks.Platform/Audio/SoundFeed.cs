@@ -4,7 +4,8 @@ namespace Beachworks.Platform;
 /// Keeps a sound device's ring topped up from the mixer, once a frame on the main loop: as deep as the
 /// ring has drained between two top-ups over the last half minute (the frames' own pace and the
 /// device's reads together), so a long frame is ridden out by what is already there while the sound
-/// runs only a little ahead of the speakers. A stall (a scene being built) is not planned for.
+/// runs only a little ahead of the speakers. A stall (a scene being built, a scene's first frame) is
+/// not planned for.
 /// </summary>
 public sealed class SoundFeed
 {
@@ -16,6 +17,9 @@ public sealed class SoundFeed
 
     /// <summary>A frame longer than this is a stall that no buffer is kept for.</summary>
     public const double Stall = 0.25;
+
+    /// <summary>A frame this many times as long as the frames lately are is a stall too (a scene's first frame, a picture loaded).</summary>
+    public const double StallTimes = 4;
 
     /// <summary>Room kept beyond the deepest drain: 3 ms.</summary>
     public const double Margin = 0.003;
@@ -33,6 +37,7 @@ public sealed class SoundFeed
     private double _intoSecond;
     private int _deepest;
     private double _last = double.NaN;
+    private double _usualFrame = 1 / 60.0;
     private int _filledTo;
 
     public SoundFeed(SoundRing ring) => Ring = ring;
@@ -65,7 +70,10 @@ public sealed class SoundFeed
     /// <summary>A frame of this many seconds, over which the ring drained this many frames below where it was filled to.</summary>
     private void Learn(double frame, int drained)
     {
-        if (frame >= Stall) return;
+        bool stall = frame >= Stall || frame > StallTimes * _usualFrame;
+        // Slower frames that go on are soon the usual ones, and planned for.
+        _usualFrame += 0.1 * (Math.Min(frame, Stall) - _usualFrame);
+        if (stall) return;
         _intoSecond += frame;
         if (_intoSecond >= 1)
         {

@@ -41,7 +41,7 @@ public abstract class SoundGenerator
     /// </summary>
     public virtual bool IsReady => true;
 
-    /// <summary>Starts making what it plays on a worker thread; <see cref="Render"/> makes (or waits for) what is not made yet.</summary>
+    /// <summary>Has what it plays made on the sound maker's thread; <see cref="Render"/> makes (or waits for) what is not made yet.</summary>
     public virtual void Prepare() { }
 
     /// <summary>Its voice is being stopped: a generator with a tail of its own (an engine running down) starts it.</summary>

@@ -52,7 +52,8 @@ public sealed class SoundFeedTests
     [Fact]
     public void At_a_steady_60_fps_the_sound_never_runs_dry_once_the_first_frames_set_the_pace_and_is_well_under_the_old_46_ms_ahead()
     {
-        var run = Play(30, _ => 1 / 60.0, countFrom: 1);
+        // The scene's first frame takes 0.2 s (pictures and meshes made): a stall, not the pace.
+        var run = Play(30, frame => frame == 1 ? 0.2 : 1 / 60.0, countFrom: 1);
         Assert.Equal(0, run.Underruns);
         Assert.True(run.AverageAheadMs < 35, $"{run.AverageAheadMs:F1} ms ahead on average");
     }
@@ -69,8 +70,8 @@ public sealed class SoundFeedTests
     [Fact]
     public void Half_a_minute_after_a_slow_spell_the_sound_is_back_close_to_the_speakers_and_a_stall_is_not_planned_for()
     {
-        // A slow spell first, then a scene being built (0.8 s at once), then a long steady run.
-        var calm = Play(80, frame => frame < 300 ? 0.06 : frame == 400 ? 0.8 : 1 / 60.0, countFrom: 55);
+        // A slow spell first, then a scene being built (0.8 s at once) and its first frame (0.2 s), then a long steady run.
+        var calm = Play(80, frame => frame < 300 ? 0.06 : frame == 400 ? 0.8 : frame == 401 ? 0.2 : 1 / 60.0, countFrom: 55);
         var steady = Play(80, _ => 1 / 60.0, countFrom: 55);
         Assert.Equal(0, calm.Underruns);
         Assert.True(calm.AverageAheadMs < steady.AverageAheadMs + 3, $"{calm.AverageAheadMs:F1} ms ahead, {steady.AverageAheadMs:F1} when steady throughout");

@@ -4,8 +4,8 @@ using static Beachworks.Game.Content.SoundKit;
 namespace Beachworks.Game.Content;
 
 /// <summary>
-/// Every clip of the game, made in code once: on a worker thread from its first use, so building a
-/// scene never waits for its sounds (a sound device plays each once it is made).
+/// Every clip of the game, made in code once: on the sound maker's thread from its first use, so
+/// building a scene never waits for its sounds (a sound device plays each once it is made).
 /// </summary>
 public static class GameSounds
 {
@@ -92,7 +92,7 @@ public static class GameSounds
     public static AudioClip Turbine => s_turbine.Value;
     public static AudioClip Car => s_car.Value;
 
-    /// <summary>Starts making the clips that every screen's buttons play.</summary>
+    /// <summary>Has the clips made that every screen's buttons play.</summary>
     public static void PrepareInterface()
     {
         _ = Click;
@@ -100,7 +100,7 @@ public static class GameSounds
         _ = Press;
     }
 
-    /// <summary>Starts making the beach's clips: the surf, wind, rain, gulls, turbines and cars.</summary>
+    /// <summary>Has the beach's clips made: the surf, wind, rain, gulls, turbines and cars.</summary>
     public static void PrepareBeach()
     {
         _ = Waves;

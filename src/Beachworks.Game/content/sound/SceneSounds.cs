@@ -15,14 +15,14 @@ public static class SceneSounds
     }
 
     /// <summary>
-    /// Starts making, on worker threads, what the scene to come will play: its interface, its music's
-    /// notes and, where the beach shows, the beach. The splash readies the menu's sounds while it shows.
+    /// Has the sound maker make what the scene to come will play: its interface, its music's notes and,
+    /// where it shows, the beach. The splash readies the menu's sounds while it shows.
     /// </summary>
-    public static void Prepare(Func<Score>? music = null, bool beach = false) => Task.Run(() =>
+    public static void Prepare(Func<Score>? music = null, bool beach = false) => SoundMaker.Queue(() =>
     {
         GameSounds.PrepareInterface();
-        if (beach) GameSounds.PrepareBeach();
         music?.Invoke().Prepare();
+        if (beach) GameSounds.PrepareBeach();
     });
 
     /// <summary>

@@ -57,17 +57,7 @@ public sealed class MusicPlayer : SoundGenerator
     public override void Prepare()
     {
         if (IsReady || Interlocked.Exchange(ref _queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static player =>
-        {
-            try
-            {
-                _ = player._notes.Value;
-            }
-            catch (Exception)
-            {
-                // Kept by the making: the first block hears of it, on the main loop.
-            }
-        }, this, preferLocal: false);
+        SoundMaker.Queue(() => _ = _notes.Value);
     }
 
     public Score Score { get; }

@@ -15,23 +15,16 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
 
     public double LengthSeconds => LengthBeats * SecondsPerBeat;
 
-    /// <summary>Makes every note of the piece on a worker thread, so a player of it later starts at once.</summary>
-    public void Prepare() => ThreadPool.UnsafeQueueUserWorkItem(static score =>
+    /// <summary>Makes every note of the piece on the sound maker's thread, so a player of it later starts at once.</summary>
+    public void Prepare() => SoundMaker.Queue(() =>
     {
-        try
+        foreach (var track in Tracks)
         {
-            foreach (var track in score.Tracks)
-            {
-                foreach (var note in track.Notes) track.Instrument.Note(note.Midi, (float)(note.Beats * score.SecondsPerBeat));
-            }
+            foreach (var note in track.Notes) track.Instrument.Note(note.Midi, (float)(note.Beats * SecondsPerBeat));
         }
-        catch (Exception)
-        {
-            // The player that needs these notes makes them itself, and hears of it then.
-        }
-    }, this, preferLocal: false);
+    });
 
-    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting; made on a worker thread.</summary>
+    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting; made on the sound maker's thread.</summary>
     /// <param name="peak">The loudest sample of the clip: a sting sits under the effects like the music it is.</param>
     public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f) =>
         AudioClip.Later(Name, () => Render(peak), channel);
