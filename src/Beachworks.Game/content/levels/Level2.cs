@@ -18,7 +18,8 @@ public sealed record Level2Layout
         PropKind.Umbrella, PropKind.Lounger, PropKind.Bench, PropKind.Umbrella,
     ];
 
-    public float SpotRadius { get; init; } = 1.6f;
+    /// <summary>Wide enough that a first-time driver sets a tree down without backing up for a metre.</summary>
+    public float SpotRadius { get; init; } = 2f;
 
     /// <summary>
     /// After the trees: the garden's crate (the "Box" spot, which makes the loader heavy) and, a few
@@ -137,7 +138,7 @@ public static class Level2
             d.trailer = trailer.SceneObject;
             d.trailerDoor = trailer.Find("TrailerDoor")?.SceneObject;
             d.sandParticles = trailer.Find("SandParticles")?.SceneObject;
-            d.objToUnload = model.Find("TrailerFrame")?.SceneObject;
+            d.objToUnload = model.Find("TrailerMount/TrailerFrame")?.SceneObject;
             d.sand = trailer.Find("SandLoad")?.SceneObject;
             d.freeLookCamera = freeLookCamera;
             d.pTrees = treeSpots;
