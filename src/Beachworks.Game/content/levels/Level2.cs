@@ -6,11 +6,15 @@ namespace Beachworks.Game.Content;
 /// <summary>Where level 2's tree and prop spots lie: two rings a loader can drive round.</summary>
 public sealed record Level2Layout
 {
-    /// <summary>The tree spots, in the order of a lap clockwise from the loader's start.</summary>
-    public Vector3[] TreeSpots { get; init; } = Ring(new Vector3(-8, 0, 8), 18, 13, 12, -150);
+    /// <summary>
+    /// The tree spots, in the order of a lap clockwise from the loader's start. The garden stays on the
+    /// resort's beach, so it lies clear of the later missions' ground: the jeep's run to the shore, the
+    /// static crane's reach and the tower crane's drop zones.
+    /// </summary>
+    public Vector3[] TreeSpots { get; init; } = Ring(new Vector3(0, 0, 2), 14, 8.5f, 12, -150);
 
     /// <summary>The prop spots, on a smaller ring inside the trees.</summary>
-    public Vector3[] PropSpots { get; init; } = Ring(new Vector3(-8, 0, 8), 9, 6.5f, 8, -150);
+    public Vector3[] PropSpots { get; init; } = Ring(new Vector3(0, 0, 2), 7, 4.2f, 8, -150);
 
     public PropKind[] Props { get; init; } =
     [

@@ -14,10 +14,10 @@ public static class Beach
 {
     /// <summary>
     /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
-    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery)
-    /// and gives <paramref name="camera"/> the sky.
+    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery, and Resort: what
+    /// the won missions of <paramref name="resort"/> built) and gives <paramref name="camera"/> the sky.
     /// </summary>
-    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
+    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null, IEnumerable<int>? resort = null)
     {
         layout ??= BeachLayout.Default;
         var root = Root("Beach", parent, Vector3.Zero, 0);
@@ -82,6 +82,7 @@ public static class Beach
         foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
         BeachLife.Build(root, layout);
+        Resort.Build(root, resort ?? []);
         return root;
     }
 

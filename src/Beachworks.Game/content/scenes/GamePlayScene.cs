@@ -28,8 +28,9 @@ public static class GamePlayScene
 
     public static void Build(Engine engine)
     {
-        // The beach brings its own solid land, and a seabed deep enough for the boats.
-        Beach.Build();
+        // The beach brings its own solid land, and a seabed deep enough for the boats; on it stands what
+        // the missions before this one built.
+        Beach.Build(resort: ResortRecord.Instance.StandingBefore(Preferences.Instance.Level));
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);

@@ -14,7 +14,8 @@ public static class MainMenuScene
 
     public static void Build(Engine engine)
     {
-        BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30));
+        // The whole resort as far as the player has built it.
+        BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30), ResortRecord.Instance.Standing());
 
         var canvas = UiKit.Canvas("Menu Canvas", 0);
         var menuObject = new SceneObject("Main Menu UI", canvas);
