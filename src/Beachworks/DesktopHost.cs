@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private TextDrawer? _text;
     private UiDrawer? _ui;
+    private ScenePictures? _pictures;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private bool _fullScreen;
@@ -97,6 +98,7 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _pictures!.Update();
             _renderer!.Draw(_screen.Width, _screen.Height);
             _ui!.DrawCanvases();
             Engine.Loop.Gui();
@@ -142,6 +144,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _ui?.Dispose();
+        _pictures?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
@@ -187,6 +190,7 @@ public sealed class DesktopHost : IDisposable
         _settingsSeen = settings.Version;
         Engine.Log.Write(GameWindow.Describe(opened));
         _renderer = new SceneRenderer(Engine, opened.Quality);
+        _pictures = new ScenePictures(Engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);

@@ -16,7 +16,8 @@ public sealed class ResortRecord
     /// <summary>One bit for each level of the game.</summary>
     public const int Levels = 10;
 
-    private const int AllBits = (1 << Levels) - 1;
+    /// <summary>The record of a resort with every mission's work built.</summary>
+    public const int Whole = (1 << Levels) - 1;
 
     private static readonly HostLocal<ResortRecord?> s_instance = new();
 
@@ -33,7 +34,7 @@ public sealed class ResortRecord
         get
         {
             int value = _store.GetInt(Key, 0);
-            if ((value & ~AllBits) == 0) return value;
+            if ((value & ~Whole) == 0) return value;
             if (!_damageTold)
             {
                 _damageTold = true;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Beachworks.Game;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
 
@@ -43,6 +44,7 @@ public static class AutoplayCommand
         }
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
         host.Log.LineWritten += output.WriteLine;
+        if (options.FullResort) host.Engine.Store.SetInt(ResortRecord.Key, ResortRecord.Whole);
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRun.Play(host, level, options.LimitSeconds);
         string ending = outcome switch

@@ -33,6 +33,8 @@ public static class CommandLineParser
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
+          --resort full|empty     with --headless: play with every mission's work built on the beach,
+                                  or none (default empty)
           --promo-server URL      fetch the promo feeds from this http or https server instead
                                   (for trying the game against a local one)
 
@@ -44,7 +46,7 @@ public static class CommandLineParser
     {
         error = null;
         var options = new StartOptions();
-        bool sawAfter = false, sawLimit = false;
+        bool sawAfter = false, sawLimit = false, sawResort = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -131,6 +133,16 @@ public static class CommandLineParser
                     options = options with { LimitSeconds = limit };
                     sawLimit = true;
                     break;
+                case "--resort":
+                    if (!TakeValue(args, ref i, arg, out var resort, out error)) return null;
+                    if (resort is not ("full" or "empty"))
+                    {
+                        error = $"--resort needs full or empty, not '{resort}'.";
+                        return null;
+                    }
+                    options = options with { FullResort = resort == "full" };
+                    sawResort = true;
+                    break;
                 case "--promo-server":
                     if (!TakeValue(args, ref i, arg, out var server, out error)) return null;
                     if (!Beachworks.Platform.HttpService.IsWebAddress(server, out var serverUri) || serverUri!.Query.Length > 0 || serverUri.Fragment.Length > 0)
@@ -153,6 +165,7 @@ public static class CommandLineParser
         if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
         else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
         else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        else if (sawResort && !options.Headless) error = "--resort only goes with --headless.";
         if (error is not null) return null;
         return options;
     }

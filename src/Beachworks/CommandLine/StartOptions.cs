@@ -28,6 +28,9 @@ public sealed record StartOptions
     public bool Headless { get; init; }
     public float LimitSeconds { get; init; } = 900;
 
+    /// <summary>A headless run plays on the beach with every mission's work standing, as after the last win.</summary>
+    public bool FullResort { get; init; }
+
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 }

@@ -9,8 +9,7 @@ internal static class ResortGround
     /// <summary>A mesh no higher than this lies flat on the ground, like the cleared plot: nothing meets it.</summary>
     public const float FlatHeight = 0.1f;
 
-    /// <summary>A record in which every mission's work stands.</summary>
-    public const int Everything = (1 << ResortRecord.Levels) - 1;
+    public const int Everything = ResortRecord.Whole;
 
     /// <summary>The standing parts of each built mission under the scene's resort, with the mission's level.</summary>
     public static List<(int Level, string Part, WorldBox Box)> StandingParts(Engine engine)
