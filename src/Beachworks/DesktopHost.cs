@@ -105,8 +105,15 @@ public sealed class DesktopHost : IDisposable
             _ui.DrawGuiLabels();
             frames++;
 
-            bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            // F12, or the game asking (photo mode's own key): the same picture, saved the same way.
+            bool asked = Engine.System<Screenshots>().Take();
+            bool f12 = input.GetKeyDown(Key.F12) || asked;
+            if (f12)
+            {
+                string shot = Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                bool saved = SaveScreenshot(shot);
+                if (asked) Engine.System<Screenshots>().Answer(saved ? Path.GetFullPath(shot) : null);
+            }
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();

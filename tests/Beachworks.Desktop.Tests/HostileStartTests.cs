@@ -192,7 +192,7 @@ public sealed class FocusedWindowTests : IDisposable
         Assert.Contains("Screenshot could not be saved", File.ReadAllText(Path.Combine(data + "-moved", "beachworks.log")));
     }
 
-    private static string Xdotool(params string[] args)
+    internal static string Xdotool(params string[] args)
     {
         var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);

@@ -42,15 +42,20 @@ public static class GameActions
     public const string CameraRight = "cameraRight";
     public const string CameraUp = "cameraUp";
     public const string CameraDown = "cameraDown";
+    public const string Photo = "photo";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
     public const string PauseButton = "Pause";
+
+    /// <summary>The rig button that opens photo mode (from the pause, or pausing first) and closes it.</summary>
+    public const string PhotoButton = "Photo";
 
     public const string DriveSection = "Drive and walk";
     public const string BulldozerSection = "Bulldozer";
     public const string CraneSection = "Cranes";
     public const string FishingSection = "Fishing";
     public const string GeneralSection = "Pause and camera";
+    public const string PhotoSection = "Photo mode";
 
     private const string H = ControlBindings.Horizontal;
     private const string V = ControlBindings.Vertical;
@@ -85,6 +90,7 @@ public static class GameActions
         new(CameraRight, "Camera right", GeneralSection, ActionContext.Everywhere, Key.L, Key.None, null, [("CameraHorizontal", 1)]),
         new(CameraUp, "Camera up", GeneralSection, ActionContext.Everywhere, Key.I, Key.None, null, [("CameraVertical", 1)]),
         new(CameraDown, "Camera down", GeneralSection, ActionContext.Everywhere, Key.K, Key.None, null, [("CameraVertical", -1)]),
+        new(Photo, "Photo mode", PhotoSection, ActionContext.Everywhere, Key.P, Key.None, PadButton.Select, [], PhotoButton),
     ];
 
     /// <summary>The sticks and triggers, which stay as they are: (axis, pad axis, scale).</summary>

@@ -38,7 +38,7 @@ public static class CommandLineParser
           --promo-server URL      fetch the promo feeds from this http or https server instead
                                   (for trying the game against a local one)
 
-        Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
+        Keys: F11 full screen, F12 screenshot into the data folder, Escape pause, P photo mode.
         """;
 
     /// <summary>The options, or null and an error message.</summary>

@@ -44,6 +44,7 @@ public static class GamePlayScene
         owner.AddComponent<AudioSource>();
         owner.AddComponent<RunClock>();
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
+        PhotoPanel.Build(owner, panels);
 
         var roots = new SceneObject[Layouts.Length];
         for (int i = 0; i < Layouts.Length; i++) roots[i] = LevelRoot(Layouts[i], controls, panels);
@@ -142,7 +143,8 @@ public sealed class EscapeToPause : Behaviour
 
     protected override void Update()
     {
-        if (SettingsScreen.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
+        // In photo mode the pause key is photo mode's way back to the pause panel.
+        if (SettingsScreen.HoldsKeys || PhotoMode.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
         var manager = GetComponent<GameManager>();
         if (manager is null) return;
         if (pausePanel is { ActiveSelf: true }) manager.btn_resume();
