@@ -28,12 +28,7 @@ public sealed class PhotoModeScreenTests : IDisposable
         using var game = System.Diagnostics.Process.Start(info)!;
         var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        string window = "";
-        for (int i = 0; i < 100 && window.Length == 0; i++)
-        {
-            await Task.Delay(100);
-            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
-        }
+        string window = await WindowOf(game);
         Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
         string log = Path.Combine(data, "beachworks.log");
         // Photo mode is open once the pause panel's Photo button was tapped.

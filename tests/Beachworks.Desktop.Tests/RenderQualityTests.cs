@@ -34,6 +34,11 @@ public sealed class RenderQualityTests
         Assert.True(high.Multisamples > 0);
         Assert.Equal(SkyStyle.Shaded, high.Sky);
         Assert.False(high.Baseline);
+        // Sun shadows: none at low (the round ones stand in), a smaller map read once per pixel at medium.
+        Assert.Equal(0, low.ShadowMapSize);
+        Assert.True(medium.ShadowMapSize > 0 && medium.ShadowMapSize < high.ShadowMapSize);
+        Assert.True(medium.ShadowTaps < high.ShadowTaps && medium.ShadowDistance <= high.ShadowDistance);
+        Assert.Equal(0, RenderQuality.Before.ShadowMapSize);
         Assert.Equal(QualityLevel.Medium, RenderQuality.DefaultLevel(softwareDriver: true));
         Assert.Equal(QualityLevel.High, RenderQuality.DefaultLevel(softwareDriver: false));
     }

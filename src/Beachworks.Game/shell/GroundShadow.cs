@@ -33,6 +33,7 @@ public sealed class GroundShadow : Behaviour
             });
         }
         _renderer = spot.GetComponent<MeshRenderer>();
+        if (_renderer is not null) _renderer.ShadowStandIn = true;
     }
 
     protected override void OnEnable() => spot?.SetActive(true);

@@ -86,8 +86,10 @@ public sealed class PhotoMode : Behaviour
             Leave();
             return;
         }
+        // The rig is withheld from the game meanwhile: photo mode reads the devices itself.
         var input = Engine.Input;
-        if (rig.GetButtonDown(GameActions.PhotoButton) || rig.GetButtonDown(GameActions.PauseButton) || input.GetPadButtonDown(leavePad))
+        var settings = GameSettings.Instance;
+        if (Pressed(input, settings.Binding(GameActions.Photo)) || Pressed(input, settings.Binding(GameActions.Pause)) || input.GetPadButtonDown(leavePad))
         {
             Leave();
             return;
@@ -120,6 +122,8 @@ public sealed class PhotoMode : Behaviour
         }
         foreach (var canvas in _hidden) canvas.Enabled = false;
         KreloSdk.Instance?.HideBanner();
+        // Nothing of the game answers the keys, the pad or its on-screen controls while the camera is photo mode's.
+        Engine.System<ControlRig>().Withheld = true;
 
         if (_cameraObject is null)
         {
@@ -170,6 +174,7 @@ public sealed class PhotoMode : Behaviour
             if (!canvas.SceneObject.IsDestroyed) canvas.Enabled = true;
         }
         _hidden.Clear();
+        Engine.System<ControlRig>().Withheld = false;
         _cameraObject?.SetActive(false);
         if (_sun is not null && !_sun.SceneObject.IsDestroyed)
         {
@@ -286,6 +291,9 @@ public sealed class PhotoMode : Behaviour
     /// <summary>+1 while a key or pad button of the first action is held, -1 for the second's.</summary>
     private static float Axis(Input input, GameSettings settings, string positive, string negative) =>
         (Held(input, settings.Binding(positive)) ? 1 : 0) - (Held(input, settings.Binding(negative)) ? 1 : 0);
+
+    private static bool Pressed(Input input, ActionBinding b) =>
+        (b.Key1 != Key.None && input.GetKeyDown(b.Key1)) || (b.Key2 != Key.None && input.GetKeyDown(b.Key2)) || (b.Pad is { } p && input.GetPadButtonDown(p));
 
     private static bool Held(Input input, ActionBinding b) =>
         (b.Key1 != Key.None && input.GetKey(b.Key1)) || (b.Key2 != Key.None && input.GetKey(b.Key2)) || (b.Pad is { } p && input.GetPadButton(p));

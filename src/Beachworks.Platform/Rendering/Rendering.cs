@@ -69,6 +69,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn in addition to the object's own transform: lets a model part be offset or sized.</summary>
     public Vector3 LocalOffset { get; set; }
     public Vector3 LocalSize { get; set; } = Vector3.One;
+
+    /// <summary>Throws a sun shadow where the renderer draws them (see-through, unlit and flat meshes never do).</summary>
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>
+    /// A soft spot standing in for a sun shadow: where the renderer draws real ones it is drawn fainter,
+    /// as the darkening where the object meets the ground.
+    /// </summary>
+    public bool ShadowStandIn { get; set; }
 }
 
 /// <summary>A view of the scene. The renderer uses the first enabled, active camera with the highest depth.</summary>

@@ -6,7 +6,7 @@ namespace Beachworks.Platform;
 /// Asks for a picture of a small scene, shown by the <see cref="RawImage"/> on the same object: the
 /// meshes under <see cref="Subject"/> (kept inactive, so the world never draws them) seen from
 /// <see cref="Eye"/> towards <see cref="LookAt"/> under a sun shining along <see cref="SunDirection"/>.
-/// A desktop host draws it once for each <see cref="Key"/> and hands the raw image the encoded picture;
+/// A desktop host draws it once for each <see cref="Key"/> and hands the raw image the picture;
 /// until then, and on a host without a window, the raw image shows its colour.
 /// </summary>
 public sealed class ScenePicture : Component

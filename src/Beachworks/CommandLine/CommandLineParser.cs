@@ -35,8 +35,8 @@ public static class CommandLineParser
           --limit SECONDS         end a headless run after this much game time (default 900)
           --resort full|empty     with --headless: play with every mission's work built on the beach,
                                   or none (default empty)
-          --promo-server URL      fetch the promo feeds from this http or https server instead
-                                  (for trying the game against a local one)
+          --promo-server URL      fetch the promo feeds from this http or https server (without
+                                  it the promotion fetches nothing)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause, P photo mode.
         """;

@@ -34,6 +34,16 @@ internal static class GlDriver
         return false;
     }
 
+    /// <summary>A GL entry point that the GL library itself exports (GL 1.x), or zero when there is none.</summary>
+    public static nint Export(string name)
+    {
+        foreach (var library in LibraryNames())
+        {
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export)) return export;
+        }
+        return 0;
+    }
+
     private static string[] LibraryNames() =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]

@@ -39,6 +39,15 @@ public sealed record RenderQuality
     public MeshDetail Detail { get; init; } = MeshDetail.Fine;
     public SkyStyle Sky { get; init; } = SkyStyle.Shaded;
 
+    /// <summary>Texels along each side of the sun's shadow map; 0 draws no sun shadows (round blob shadows stand in).</summary>
+    public int ShadowMapSize { get; init; } = 2048;
+
+    /// <summary>How far from the eye the sun shadows reach, in metres; they fade out over the last fifth.</summary>
+    public float ShadowDistance { get; init; } = 90;
+
+    /// <summary>Lookups of the shadow map per pixel (1, 4 or 9), each filtering four texels: more is softer and dearer.</summary>
+    public int ShadowTaps { get; init; } = 9;
+
     /// <summary>
     /// Draws as the renderer did before these settings (the sky first, every mesh at the finest
     /// detail, nothing culled, see-through surfaces last), so a benchmark can set the two side by side.
@@ -50,12 +59,12 @@ public sealed record RenderQuality
         QualityLevel.Low => new RenderQuality
         {
             Level = level, ResolutionScale = 0.75f, MaxScenePixels = 1280 * 720, SmoothTextures = false, Multisamples = 0,
-            Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient,
+            Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient, ShadowMapSize = 0,
         },
         QualityLevel.Medium => new RenderQuality
         {
             Level = level, ResolutionScale = 1f, SmoothTextures = false, Multisamples = 4,
-            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient,
+            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient, ShadowMapSize = 1024, ShadowDistance = 60, ShadowTaps = 1,
         },
         _ => new RenderQuality
         {
@@ -78,7 +87,7 @@ public sealed record RenderQuality
     /// <summary>The renderer of today's first release, for the benchmark's side-by-side runs.</summary>
     internal static RenderQuality Before { get; } = new()
     {
-        Level = QualityLevel.High, Multisamples = 4, Detail = MeshDetail.Fine, Sky = SkyStyle.Shaded, Baseline = true,
+        Level = QualityLevel.High, Multisamples = 4, Detail = MeshDetail.Fine, Sky = SkyStyle.Shaded, Baseline = true, ShadowMapSize = 0,
     };
 
     public static bool TryParseLevel(string text, out QualityLevel level)

@@ -9,7 +9,7 @@ namespace Beachworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene pictures the UI asks for (<see cref="ScenePicture"/>): each subject once, off the
-/// window into a texture, encoded as a PNG file's bytes and handed to its raw image. A picture is kept
+/// window into a texture, read back as pixels and handed to its raw image. A picture is kept
 /// by its key for the life of the window, so a scene loaded again shows it at once. Call it between
 /// frames' drawing, before the scene is drawn; with nothing to draw it only looks.
 /// </summary>
@@ -18,7 +18,7 @@ internal sealed unsafe class ScenePictures : IDisposable
     private readonly Engine _engine;
     private readonly List<ScenePicture> _asked = new(16);
     private readonly List<MeshRenderer> _meshList = new(256);
-    private readonly Dictionary<string, byte[]> _drawn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Picture> _drawn = new(StringComparer.Ordinal);
     private WorldShader? _shader;
     private PrimitiveMeshes? _meshes;
     private ProceduralTextures? _textures;
@@ -38,13 +38,13 @@ internal sealed unsafe class ScenePictures : IDisposable
             var picture = _asked[i];
             var raw = picture.SceneObject.GetComponent<RawImage>();
             if (raw is null || raw.Picture is not null || picture.Subject is null) continue;
-            if (!_drawn.TryGetValue(picture.Key, out var png))
+            if (!_drawn.TryGetValue(picture.Key, out var drawn))
             {
-                png = Draw(picture);
+                drawn = Draw(picture);
                 // An empty key is no promise that two pictures are alike.
-                if (picture.Key.Length > 0) _drawn[picture.Key] = png;
+                if (picture.Key.Length > 0) _drawn[picture.Key] = drawn;
             }
-            raw.SetPicture(png);
+            raw.SetPicture(drawn);
         }
     }
 
@@ -59,12 +59,12 @@ internal sealed unsafe class ScenePictures : IDisposable
         _shader?.Dispose();
     }
 
-    private byte[] Draw(ScenePicture picture)
+    private Picture Draw(ScenePicture picture)
     {
         _shader ??= new WorldShader();
         _meshes ??= new PrimitiveMeshes();
         _textures ??= new ProceduralTextures();
-        int width = Math.Clamp(picture.Width, 16, 1024), height = Math.Clamp(picture.Height, 16, 1024);
+        int width = Math.Clamp(picture.Width, 16, Picture.MaxSide), height = Math.Clamp(picture.Height, 16, Picture.MaxSide);
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(SceneRenderer.ToRaylib(picture.Background));
@@ -100,20 +100,24 @@ internal sealed unsafe class ScenePictures : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // Raylib leaves rlgl's framebuffer size at the texture's; passes that save and restore the
+        // viewport by it (the shadow map's) would draw the window into the picture's corner.
+        rlSetFramebufferWidth(Raylib.GetRenderWidth());
+        rlSetFramebufferHeight(Raylib.GetRenderHeight());
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         // Render textures are stored bottom-up.
         Raylib.ImageFlipVertical(&image);
-        int size = 0;
-        byte* encoded;
-        ReadOnlySpan<byte> fileType = ".png\0"u8;
-        fixed (byte* type = fileType) encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-        var png = size > 0 && encoded != null ? new ReadOnlySpan<byte>(encoded, size).ToArray() : [];
-        if (encoded != null) Raylib.MemFree(encoded);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
-        return png;
+        return new Picture(width, height, rgba);
     }
+
+    // Not wrapped by Raylib-cs: rlgl's own record of the framebuffer's size.
+    [System.Runtime.InteropServices.DllImport(Rlgl.NativeLibName)] private static extern void rlSetFramebufferWidth(int width);
+    [System.Runtime.InteropServices.DllImport(Rlgl.NativeLibName)] private static extern void rlSetFramebufferHeight(int height);
 
     /// <summary>The subject's meshes: the subject itself is kept inactive, out of the world; below it, what is shown.</summary>
     private void Collect(Transform t, bool subject)

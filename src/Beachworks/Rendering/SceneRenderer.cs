@@ -14,7 +14,7 @@ namespace Beachworks.Desktop.Rendering;
 /// have grown.
 /// </summary>
 /// <remarks>
-/// Order: the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
+/// Order: the sun's shadow map (where the quality asks for shadows), the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
 /// sand under it before that is shaded, then see-through planes such as the sea, far to near),
 /// the other opaque meshes, the sky where nothing covers it, the other see-through meshes far to near,
 /// then the extra passes. A software rasterizer pays for every pixel it shades: the sky behind the
@@ -26,24 +26,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultViewTarget = new(0, 0, 4);
 
     private readonly Engine _engine;
+    /// <summary>Where real shadows are drawn, a blob shadow keeps this share of its darkness, as contact shade.</summary>
+    private const float StandInShare = 0.45f;
+
     private readonly WorldShader _shader;
+    private readonly Log? _log;
+    private WorldShader? _shadowedShader;
+    private Shader _depthShader;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsFailed;
+    private bool _shadowsOn;
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
     private readonly RlMaterial?[] _materials = new RlMaterial?[Enum.GetValues<ProceduralTexture>().Length];
     private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64);
+    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64), _casters = new(512);
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
     private readonly Frustum _frustum = new();
     private RenderTexture2D? _scaled;
+    private RlMaterial? _depthMaterial;
+    private WorldShader _current = null!;
     private int _triangles;
 
     public SceneRenderer(Engine engine, RenderQuality? quality = null)
     {
         _engine = engine;
+        _log = engine.Log;
         Quality = quality ?? RenderQuality.For(QualityLevel.High);
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
@@ -64,6 +76,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Triangles of the meshes drawn in the last frame, the sky's included.</summary>
     public int DrawnTriangles { get; private set; }
+
+    /// <summary>Meshes drawn into the shadow map in the last frame (0 without shadows).</summary>
+    public int ShadowCasters { get; private set; }
+
+    /// <summary>Whether the last frame drew sun shadows.</summary>
+    public bool DrewShadows => _shadowsOn;
 
     public void AddPass(IWorldPass pass) => _passes.Add(pass);
 
@@ -99,6 +117,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
         if (_scaled is { } scaled) Raylib.UnloadRenderTexture(scaled);
+        _shadowMap?.Dispose();
+        _shadowedShader?.Dispose();
+        if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
         _particles.Dispose();
         _sky.Dispose();
         _textures.Dispose();
@@ -121,6 +142,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         float near = camera?.NearClip ?? 0.1f;
         float far = camera?.FarClip ?? 1000;
+        float aspect = width / (float)Math.Max(1, height);
+        _triangles = 0;
+        _frustum.Set(View, aspect, near, far);
+        _shadowsOn = !quality.Baseline && quality.ShadowMapSize > 0 && ShadowsReady(quality);
+        if (_shadowsOn) _shadowMap!.View.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
+        Sort(quality.Baseline, View.Position, height);
+        ShadowCasters = _shadowsOn ? DrawShadowMap() : 0;
+
+        var shader = _shadowsOn ? _shadowedShader! : _shader;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(View);
         // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
@@ -130,10 +160,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
-        _triangles = 0;
-        _shader.SetFrame(Sun, View.Position);
-        _frustum.Set(View, width / (float)Math.Max(1, height), near, far);
-        Sort(quality.Baseline, View.Position, height);
+        shader.SetFrame(Sun, View.Position);
+        if (_shadowsOn) shader.SetShadows(_shadowMap!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
+        _current = shader;
 
         int drawn;
         if (quality.Baseline)
@@ -158,6 +187,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Makes the shadow map and its shaders on first use; a driver that cannot is said once in the log and keeps the blob shadows.</summary>
+    private bool ShadowsReady(RenderQuality quality)
+    {
+        if (_shadowsFailed) return false;
+        if (_shadowMap is { } made && made.Size == quality.ShadowMapSize && _shadowedShader?.ShadowTaps == quality.ShadowTaps) return true;
+        _shadowMap?.Dispose();
+        _shadowedShader?.Dispose();
+        _shadowMap = null;
+        _shadowedShader = null;
+        var map = ShadowMap.Create(quality.ShadowMapSize, out string? failure);
+        if (map is null)
+        {
+            FailShadows(failure ?? "no shadow map");
+            return false;
+        }
+        var shaded = new WorldShader(quality.ShadowTaps, map.Comparing);
+        if (_depthShader.Id == 0) _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        if (!shaded.Compiled || _depthShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            shaded.Dispose();
+            map.Dispose();
+            FailShadows("its shaders did not compile");
+            return false;
+        }
+        _shadowMap = map;
+        _shadowedShader = shaded;
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            if (_materials[i] is { } m) m.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
+        }
+        if (!map.Comparing) _log?.Write("Graphics: the driver cannot compare depths in a sampler; shadows are filtered in the shader.");
+        return true;
+    }
+
+    private void FailShadows(string why)
+    {
+        _shadowsFailed = true;
+        _log?.Write($"Graphics: no sun shadows ({why}); round shadows stand in.");
+    }
+
+    /// <summary>Draws the casters' depth as the sun sees them; returns how many.</summary>
+    private int DrawShadowMap()
+    {
+        var map = _shadowMap!;
+        map.Begin();
+        _depthMaterial ??= DepthMaterial();
+        var material = _depthMaterial.Value;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            ref readonly var item = ref _casters[i];
+            var mesh = _meshes.Get(item.Renderer.Mesh, item.Level);
+            _triangles += mesh.TriangleCount;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(item.World));
+        }
+        map.End();
+        return _casters.Count;
+    }
+
+    private RlMaterial DepthMaterial()
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = _depthShader;
+        return material;
+    }
+
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        void main() { }
+        """;
+
     private void DrawSky(float far, PlatformColor background, SkyStyle style)
     {
         _sky.Draw(View.Position, far, background, Sun, style);
@@ -172,6 +278,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ground.Clear();
         _seeThroughGround.Clear();
         _transparent.Clear();
+        _casters.Clear();
+        var map = _shadowsOn ? _shadowMap!.View : null;
         // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
         float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
         float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
@@ -193,7 +301,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             AxisLengths(placed, out float longest, out float middle);
-            if (!_frustum.Touches(centre, _meshes.BoundingRadius(kind) * longest)) continue;
+            float radius = _meshes.BoundingRadius(kind) * longest;
+            if (map is not null && r.CastsShadow && !seeThrough && r.Material.Lit && kind != PrimitiveMesh.Plane && !r.ShadowStandIn &&
+                map.Touches(centre, radius))
+            {
+                // Round casters at the detail their size in the map needs.
+                int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;
+                _casters.Add(new DrawItem(r, world, shadowLevel, 0));
+            }
+            if (!_frustum.Touches(centre, radius)) continue;
             float distance = Vector3.Distance(centre, eye);
             int level = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f * pixelsPerUnit / MathF.Max(distance, 0.01f), detailBias) : 0;
             var drawItem = new DrawItem(r, world, level, distance * distance);
@@ -246,8 +362,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var r = item.Renderer;
         var material = r.Material;
         var rl = MaterialFor(material.Texture);
-        rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        _shader.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
+        var color = material.Color;
+        if (r.ShadowStandIn && _shadowsOn) color = color with { A = color.A * StandInShare };
+        rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        rl.Shader = _current.Shader;
+        _current.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
         var mesh = _meshes.Get(r.Mesh, item.Level);
         _triangles += mesh.TriangleCount;
         Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(item.World));
@@ -270,6 +389,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = Raylib.LoadMaterialDefault();
         material.Shader = _shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(kind);
+        if (_shadowMap is { } map) material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
         slot = material;
         return material;
     }

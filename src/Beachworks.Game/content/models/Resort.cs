@@ -82,11 +82,17 @@ public static class Resort
         }
     }
 
-    /// <summary>Level 2: every tree and prop on its spot, set down as the loader sets them.</summary>
+    /// <summary>Level 2: the garden's beds in flower, and every tree and prop on its spot, set down as the loader sets them.</summary>
     private static void Garden(SceneObject at)
     {
         var l = Level2.Layout;
         var garden = Node(at, "Garden", Vector3.Zero);
+        for (int i = 0; i < l.Beds.Length; i++)
+        {
+            float heading = CraneSite.HeadingTo(l.Beds[i], l.Garden);
+            Prefabs.GardenBed(garden, l.Beds[i], heading);
+            Prefabs.Flowers(garden, l.Beds[i], heading, Level2.Blooms[i % Level2.Blooms.Length]);
+        }
         // The loader sets a tree down at 0.6 of its carrying wrapper, a prop at its full size.
         foreach (var spot in l.TreeSpots) Prefabs.Tree(garden, spot).Transform.LocalScale = new Vector3(0.6f * l.TreeModelScale);
         for (int i = 0; i < l.PropSpots.Length && i < l.Props.Length; i++) Prefabs.Prop(l.Props[i], garden, l.PropSpots[i]);
