@@ -101,7 +101,13 @@ public sealed class PhotoMode : Behaviour
         TakePictures(input);
     }
 
+    // Gone with its scene or switched off, it never leaves the rig withheld or the interface hidden.
     protected override void OnDisable()
+    {
+        if (IsOn) Leave();
+    }
+
+    protected override void OnDestroy()
     {
         if (IsOn) Leave();
     }

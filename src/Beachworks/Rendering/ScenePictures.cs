@@ -29,9 +29,13 @@ internal sealed unsafe class ScenePictures : IDisposable
     /// <summary>Pictures drawn so far (each key once).</summary>
     public int Drawn => _drawn.Count;
 
-    /// <summary>Gives every shown picture without one its drawing, drawing it first if its key is new.</summary>
+    /// <summary>
+    /// Gives every shown picture without one its drawing, drawing it first if its key is new: one new
+    /// drawing a frame, so opening a page of pictures costs no long frame.
+    /// </summary>
     public void Update()
     {
+        bool drew = false;
         _engine.FindObjectsOfType(_asked);
         for (int i = 0; i < _asked.Count; i++)
         {
@@ -40,6 +44,8 @@ internal sealed unsafe class ScenePictures : IDisposable
             if (raw is null || raw.Picture is not null || picture.Subject is null) continue;
             if (!_drawn.TryGetValue(picture.Key, out var drawn))
             {
+                if (drew) continue;
+                drew = true;
                 drawn = Draw(picture);
                 // An empty key is no promise that two pictures are alike.
                 if (picture.Key.Length > 0) _drawn[picture.Key] = drawn;
