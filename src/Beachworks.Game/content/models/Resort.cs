@@ -26,6 +26,7 @@ public static class Resort
     {
         var root = new SceneObject(RootName, parent);
         foreach (int level in levels) Mission(root, level);
+        root.AddComponent<ResortDetail>();
         return root;
     }
 
@@ -147,16 +148,6 @@ public static class Resort
         }
     }
 
-    private const float ThinnestCaster = 0.2f;
-
-    /// <summary>The middle one of the mesh's three sizes in the world, before the piece is placed: how thick it reads.</summary>
-    private static float Thickness(Transform t, MeshRenderer r)
-    {
-        var s = r.LocalSize * t.LossyScale;
-        float a = MathF.Abs(s.X), b = MathF.Abs(s.Y), c = MathF.Abs(s.Z);
-        return MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
-    }
-
     /// <summary>A copy of the piece that only shows: its transforms and meshes, under a name no mission looks for.</summary>
     private static void StillCopy(Transform source, Transform parent)
     {
@@ -174,9 +165,9 @@ public static class Resort
                 m.Material = shown.Material;
                 m.LocalSize = shown.LocalSize;
                 m.LocalOffset = shown.LocalOffset;
-                // A stem, a leg or a rail throws no shadow the sun's map could show from across the beach:
+                // A stem, a leg or a stool throws no shadow the sun's map could show from across the beach:
                 // the whole resort in view is hundreds of such parts, each another draw into the map.
-                m.CastsShadow = shown.CastsShadow && Thickness(source, shown) >= ThinnestCaster;
+                m.CastsShadow = shown.CastsShadow && !ResortDetail.IsFine(shown.LocalSize * source.LossyScale, 0.2f, 0.8f);
                 m.ShadowStandIn = shown.ShadowStandIn;
             });
         }
