@@ -207,7 +207,8 @@ public sealed class PhotoMode : Behaviour
             _looking = !_sliding && !input.PointerOverUi;
         }
         if (!input.PointerHeld) _looking = _sliding = false;
-        if (_looking)
+        // The press's own frame carries the pointer's way to where it was pressed: no turn from that.
+        if (_looking && !input.PointerDown)
         {
             _yaw += input.PointerDelta.X * lookDegreesPerPixel;
             _pitch += input.PointerDelta.Y * lookDegreesPerPixel;

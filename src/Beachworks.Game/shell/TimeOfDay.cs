@@ -20,13 +20,13 @@ public static class TimeOfDay
     public const float FirstHour = 7f, LastHour = 19.5f;
 
     private static readonly Vector3 Sunrise = Vector3.Normalize(new Vector3(0.75f, 0.12f, -0.65f));
-    private static readonly Vector3 Sunset = Vector3.Normalize(new Vector3(-0.62f, 0.1f, 0.78f));
+    private static readonly Vector3 Sunset = Vector3.Normalize(new Vector3(-0.62f, 0.16f, 0.78f));
 
     private static readonly Daylight Morning = new(Sunrise, new Color(1f, 0.8f, 0.6f), 0.85f, new Color(0.4f, 0.42f, 0.52f),
         new Color(0.92f, 0.8f, 0.72f), new Color(0.7f, 0.8f, 0.92f));
     private static readonly Daylight Afternoon = new(default, new Color(1f, 0.88f, 0.7f), 0.95f, new Color(0.47f, 0.45f, 0.5f),
         new Color(0.95f, 0.85f, 0.72f), new Color(0.58f, 0.74f, 0.92f));
-    private static readonly Daylight Evening = new(Sunset, new Color(1f, 0.6f, 0.34f), 1f, new Color(0.5f, 0.42f, 0.48f),
+    private static readonly Daylight Evening = new(Sunset, new Color(1f, 0.6f, 0.34f), 1f, new Color(0.58f, 0.48f, 0.47f),
         new Color(0.95f, 0.7f, 0.56f), new Color(0.52f, 0.5f, 0.78f));
 
     private const float AfternoonTime = 0.8f;

@@ -132,7 +132,7 @@ public sealed class PhotoModeTests : IDisposable
         Assert.Equal(0, _photo.TimeOfDayValue);
         Assert.True(-sun.Transform.Forward.Y < 0.2f && noon > 0.6f, $"a low morning sun: {-sun.Transform.Forward.Y} against {noon} at noon");
         Hold(Key.RightBracket, 10);
-        Assert.True(-sun.Transform.Forward.Y < 0.1f, "a low evening sun");
+        Assert.True(-sun.Transform.Forward.Y < 0.2f, "a low evening sun");
         Assert.True(sun.Color.R > 0.9f && sun.Color.B < 0.4f, $"an orange sunset light: {sun.Color}");
         Assert.True(_photo.PhotoCamera!.Background.B > _photo.PhotoCamera.Background.G, "a dusk sky");
         Assert.Equal("Time of day 19:30", _host.Engine.Find("Clock")!.GetComponent<Text>()!.Content);
