@@ -55,6 +55,8 @@ public class SceneFrameBenchmark
         _engine = new Engine(new EngineOptions { Screen = new FixedScreen(_width, _height), RandomSeed = 1 });
         GameScenes.Register(_engine);
         if (Resort == "full") _engine.Store.SetInt(Beachworks.Game.ResortRecord.Key, Beachworks.Game.ResortRecord.Whole);
+        // The mix is made every frame, as for a sound device, though the window here has none.
+        _engine.System<AudioSystem>().UseBackend(new HeadlessAudioBackend { Sink = new DiscardedSound() });
         _renderer = new SceneRenderer(_engine, quality);
         _pictures = new ScenePictures(_engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
@@ -90,6 +92,11 @@ public class SceneFrameBenchmark
         _meshes += _renderer.DrawnMeshes;
         _triangles += _renderer.DrawnTriangles;
         _frames++;
+    }
+
+    private sealed class DiscardedSound : IAudioSink
+    {
+        public void Write(ReadOnlySpan<float> stereo) { }
     }
 
     private void Draw(float dt)

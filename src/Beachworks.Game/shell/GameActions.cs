@@ -43,6 +43,7 @@ public static class GameActions
     public const string CameraUp = "cameraUp";
     public const string CameraDown = "cameraDown";
     public const string CameraMode = "cameraMode";
+    public const string KeyHelp = "keyHelp";
     public const string Photo = "photo";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
@@ -52,6 +53,9 @@ public static class GameActions
     public const string CameraModeButton = "CameraMode";
     /// <summary>The rig button that opens photo mode (from the pause, or pausing first) and closes it.</summary>
     public const string PhotoButton = "Photo";
+
+    /// <summary>The rig button that shows and hides the level's key help.</summary>
+    public const string KeyHelpButton = "KeyHelp";
 
     public const string DriveSection = "Drive and walk";
     public const string BulldozerSection = "Bulldozer";
@@ -79,9 +83,9 @@ public static class GameActions
             [("CranBodyHor", -1), ("SCranRotateHor", -1), ("MobileTowerCranBH", -1)]),
         new(TurnRight, "Turn right", CraneSection, ActionContext.Crane, Key.E, Key.None, null,
             [("CranBodyHor", 1), ("SCranRotateHor", 1), ("MobileTowerCranBH", 1)]),
-        new(BoomUp, "Boom up / trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
+        new(BoomUp, "Boom out / up, trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
             [("MCraneVer", 1), ("SCranRotateVer", 1), ("MoblieTowerCranBV", -1)]),
-        new(BoomDown, "Boom down / trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
+        new(BoomDown, "Boom in / down, trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
             [("MCraneVer", -1), ("SCranRotateVer", -1), ("MoblieTowerCranBV", 1)]),
         new(BoomOut, "Tower boom out", CraneSection, ActionContext.Crane, Key.T, Key.None, null, [("MobleTowerCranBlH", -1)]),
         new(BoomIn, "Tower boom in", CraneSection, ActionContext.Crane, Key.G, Key.None, null, [("MobleTowerCranBlH", 1)]),
@@ -95,6 +99,7 @@ public static class GameActions
         new(CameraDown, "Camera down", GeneralSection, ActionContext.Everywhere, Key.K, Key.None, null, [("CameraVertical", -1)]),
         new(CameraMode, "Chase / free camera", GeneralSection, ActionContext.Everywhere, Key.Tab, Key.None, PadButton.RightStick, [],
             CameraModeButton),
+        new(KeyHelp, "Key help", GeneralSection, ActionContext.Everywhere, Key.H, Key.F1, null, [], KeyHelpButton),
         new(Photo, "Photo mode", PhotoSection, ActionContext.Everywhere, Key.P, Key.None, PadButton.Select, [], PhotoButton),
     ];
 

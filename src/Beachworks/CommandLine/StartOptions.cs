@@ -30,6 +30,8 @@ public sealed record StartOptions
 
     /// <summary>A headless run plays on the beach with every mission's work standing, as after the last win.</summary>
     public bool FullResort { get; init; }
+    /// <summary>Where a headless run writes the game's mix as a WAV file, if anywhere.</summary>
+    public string? RecordAudioFile { get; init; }
 
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];

@@ -41,10 +41,11 @@ public static partial class Prefabs
         Part(cab, "Windows", PrimitiveMesh.Box, Palette.Flat(Palette.Glass), new Vector3(0, 0.1f, 0.05f), new Vector3(0.84f, 0.6f, 1.15f));
         Part(body, "Counterweight", PrimitiveMesh.Box, dark, new Vector3(0, 0.9f, -1.9f), new Vector3(2.2f, 1.1f, 0.9f));
 
-        // The outer sleeve stays; the inner boom's Y scale pushes its head out from the same foot.
+        // The outer sleeve stays; the inner boom runs out of its end, its Y scale pushing the head out.
         var foot = new Vector3(0.3f, 1f, -1.3f);
         Beam(body, "BoomBase", PrimitiveMesh.Box, yellow, foot, 0.9f, CraneLayout.MobileSleeveLength, CraneLayout.MobileBoomTilt, 1f);
-        var boom = Beam(body, "Boom", PrimitiveMesh.Box, Palette.Flat(Palette.Orange), foot, 0.6f, CraneLayout.MobileBoomLength,
+        var sleeveEnd = foot + Vector3.Transform(Vector3.UnitY, Euler.ToQuaternion(CraneLayout.MobileBoomTilt)) * CraneLayout.MobileSleeveLength;
+        var boom = Beam(body, "Boom", PrimitiveMesh.Box, Palette.Flat(Palette.Orange), sleeveEnd, 0.6f, CraneLayout.MobileBoomLength,
             CraneLayout.MobileBoomTilt, 0.7f);
         boom.Transform.LocalScale = new Vector3(1, CraneLayout.MobileBoomStartScale, 1);
         var head = Node(boom, "Position", new Vector3(0, CraneLayout.MobileBoomLength, 0));

@@ -13,7 +13,7 @@ public static partial class Prefabs
     /// A wheel loader with a tipping bed at the back, pivot on the ground under its middle. Children:
     /// Chassis, Cab, WheelFrontLeft/Right, WheelRearLeft/Right, Arms (pivot; child Bucket with the
     /// point LoadPoint where a carried load rides), Exhaust, SilencerParticles (inactive puffs),
-    /// TrailerFrame/Tipper (the lifting ram, tipped about its own Z), Trailer (the bed, resting at
+    /// TrailerMount/TrailerFrame/Tipper (the lifting ram, tipped about its own Z from no turn), Trailer (the bed, resting at
     /// <see cref="LoaderTrailerRest"/>, hinged at its rear; children Bed, SandLoad, TrailerDoor hinged at
     /// its top, SandParticles inactive).
     /// </summary>
@@ -57,7 +57,9 @@ public static partial class Prefabs
 
         // The bed is built along its own X (its length runs forward from the rear hinge along -X).
         var hinge = new Vector3(0, 1.6f, -3.45f);
-        var frame = Node(root, "TrailerFrame", hinge, LoaderTrailerRest);
+        // The ram tips about its own Z from a rest of no turn, so it is hung on a mount turned as the bed is.
+        var mount = Node(root, "TrailerMount", hinge, LoaderTrailerRest);
+        var frame = Node(mount, "TrailerFrame", Vector3.Zero);
         Beam(frame, "Tipper", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), new Vector3(-2.1f, -0.1f, 0), 0.18f, 0.6f);
         var trailer = Node(root, "Trailer", hinge, LoaderTrailerRest);
         var bed = Palette.Flat(Palette.MachineYellow);

@@ -16,6 +16,7 @@ public static class MainMenuScene
     {
         // The whole resort as far as the player has built it.
         BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30), ResortRecord.Instance.Standing());
+        SceneSounds.Build(Tunes.MenuTheme, beach: true);
 
         var canvas = UiKit.Canvas("Menu Canvas", 0);
         var menuObject = new SceneObject("Main Menu UI", canvas);
