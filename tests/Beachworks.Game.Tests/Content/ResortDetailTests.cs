@@ -7,7 +7,7 @@ namespace Beachworks.Game.Tests.Content;
 public sealed class ResortDetailTests
 {
     [Fact]
-    public void The_resorts_fine_parts_are_drawn_near_the_camera_and_not_from_across_the_beach()
+    public void The_resorts_fine_and_small_parts_are_drawn_near_the_camera_and_not_from_across_the_beach()
     {
         using var host = new HeadlessHost();
         Camera camera = null!;
@@ -23,8 +23,8 @@ public sealed class ResortDetailTests
         var chairLegs = resort.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == "Leg" && r.SceneObject.Parent!.Name == "Legs").ToList();
         var poles = resort.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == "Pole").ToList();
         Assert.NotEmpty(chairLegs);
-        Assert.Equal(0, detail.Showing.Shown);
-        Assert.True(detail.Showing.Of >= chairLegs.Count);
+        Assert.All(chairLegs, r => Assert.False(r.Enabled));
+        Assert.True(detail.Showing.Shown < detail.Showing.Of);
         // The seats, the tables and the umbrellas on their poles stay drawn from afar.
         Assert.All(poles, r => Assert.True(r.Enabled));
         Assert.NotEmpty(poles);
