@@ -113,7 +113,7 @@ public sealed class DesktopHost : IDisposable
             bool f12 = input.GetKeyDown(Key.F12) || asked;
             if (f12)
             {
-                string shot = Path.Combine(DataDirectory, ScreenshotName(DateTime.Now));
+                string shot = FreeScreenshotPath(DataDirectory, DateTime.Now);
                 bool saved = SaveScreenshot(shot);
                 if (asked) Engine.System<Screenshots>().Answer(saved ? Path.GetFullPath(shot) : null);
             }
@@ -147,6 +147,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
     internal static string ScreenshotName(DateTime at) =>
         "screenshot-" + at.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>
+    /// Where an F12 picture taken now goes: named by the second, and never over a picture already
+    /// there, so presses within one second keep every picture ("screenshot-…-2.png" and on).
+    /// </summary>
+    internal static string FreeScreenshotPath(string folder, DateTime at)
+    {
+        string name = ScreenshotName(at);
+        string path = Path.Combine(folder, name);
+        string stem = Path.GetFileNameWithoutExtension(name);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        return path;
+    }
 
     /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
     private void ReportUntapped(ScriptedTaps? taps)
