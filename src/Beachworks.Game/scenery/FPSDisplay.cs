@@ -8,6 +8,7 @@ public sealed class FPSDisplay : Behaviour
 {
     private float deltaTime;
     private readonly GuiStyle _style = new() { TextColor = new Color(0, 0, 0.5f, 1) };
+    private string _text = "";
 
     protected override void Update()
     {
@@ -26,5 +27,16 @@ public sealed class FPSDisplay : Behaviour
     }
 
     /// <summary>What the label shows, e.g. "16.7 ms (60 fps)".</summary>
-    public string Text => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
+    public string Text
+    {
+        get
+        {
+            // Written into the stack first: the string is made again only when the shown digits change.
+            Span<char> shown = stackalloc char[128];
+            if (!shown.TryWrite(CultureInfo.InvariantCulture, $"{deltaTime * 1000:0.0} ms ({1 / deltaTime:0.} fps)", out int length))
+                return _text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
+            if (!shown[..length].SequenceEqual(_text)) _text = new string(shown[..length]);
+            return _text;
+        }
+    }
 }
