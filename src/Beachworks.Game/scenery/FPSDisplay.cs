@@ -31,12 +31,23 @@ public sealed class FPSDisplay : Behaviour
     {
         get
         {
-            // Written into the stack first: the string is made again only when the shown digits change.
+            // Written into the stack first, each number by its own call (a generic formatter boxes them
+            // until the runtime has optimised it): the string is made again only when the digits change.
             Span<char> shown = stackalloc char[128];
-            if (!shown.TryWrite(CultureInfo.InvariantCulture, $"{deltaTime * 1000:0.0} ms ({1 / deltaTime:0.} fps)", out int length))
+            int length = 0;
+            if (!Append(shown, ref length, deltaTime * 1000, "0.0", " ms (") || !Append(shown, ref length, 1 / deltaTime, "0.", " fps)"))
                 return _text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
             if (!shown[..length].SequenceEqual(_text)) _text = new string(shown[..length]);
             return _text;
         }
+    }
+
+    private static bool Append(Span<char> into, ref int length, float value, string format, string after)
+    {
+        if (!value.TryFormat(into[length..], out int written, format, CultureInfo.InvariantCulture)) return false;
+        length += written;
+        if (!after.AsSpan().TryCopyTo(into[length..])) return false;
+        length += after.Length;
+        return true;
     }
 }
