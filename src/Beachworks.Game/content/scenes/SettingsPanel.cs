@@ -41,10 +41,10 @@ public static class SettingsPanel
 
     private static void BuildControls(SettingsScreen screen, SceneObject page)
     {
-        // The left column holds the machines you drive, the right one the cranes, the pause and the camera.
+        // The left column holds the machines you drive and photo mode, the right one the cranes, the pause and the camera.
         string[][] columns =
         [
-            [GameActions.DriveSection, GameActions.BulldozerSection, GameActions.FishingSection],
+            [GameActions.DriveSection, GameActions.BulldozerSection, GameActions.FishingSection, GameActions.PhotoSection],
             [GameActions.CraneSection, GameActions.GeneralSection],
         ];
         for (int c = 0; c < columns.Length; c++)
