@@ -17,17 +17,20 @@ public static class SceneBenchOptions
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
                              today (the renderer before the quality settings), low, medium, high
           --frames N         frames measured per case (default 180)
+          --resort R,...     empty (the first start's beach) or full (every mission's work built; a level
+                             shows the work of those before it) (default: empty)
         """;
 
     public static string[] Screens { get; private set; } = [.. BenchScreens.All];
     public static string[] Sizes { get; private set; } = ["1280x720", "1920x1080"];
     public static string[] Renders { get; private set; } = ["game"];
     public static int Frames { get; private set; } = 180;
+    public static string[] Resorts { get; private set; } = ["empty"];
 
     /// <summary>Mean meshes and triangles drawn and processor time (all threads, ms) per frame, by case, filled as each case ends.</summary>
     public static ConcurrentDictionary<string, (double Meshes, double Triangles, double CpuMs)> Counts { get; } = new();
 
-    public static string Key(string render, string size, string screen) => render + "|" + size + "|" + screen;
+    public static string Key(string render, string size, string screen, string resort) => render + "|" + size + "|" + screen + "|" + resort;
 
     /// <summary>Reads the options after "scenes"; a bad one gives a message and false.</summary>
     public static bool Parse(IReadOnlyList<string> args, out string? error)
@@ -76,6 +79,14 @@ public static class SceneBenchOptions
                         }
                     }
                     Renders = values;
+                    break;
+                case "--resort":
+                    if (values.Length == 0 || values.Any(v => v is not ("empty" or "full")))
+                    {
+                        error = "--resort needs empty, full or both.";
+                        return false;
+                    }
+                    Resorts = values;
                     break;
                 case "--frames":
                     if (!int.TryParse(values.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 10)

@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private TextDrawer? _text;
     private UiDrawer? _ui;
+    private ScenePictures? _pictures;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private bool _fullScreen;
@@ -114,14 +115,22 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _pictures!.Update();
             _renderer!.Draw(_screen.Width, _screen.Height);
             _ui!.DrawCanvases();
             Engine.Loop.Gui();
             _ui.DrawGuiLabels();
             frames++;
 
-            bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(FreeScreenshotPath(DataDirectory, DateTime.Now));
+            // F12, or the game asking (photo mode's own key): the same picture, saved the same way.
+            bool asked = Engine.System<Screenshots>().Take();
+            bool f12 = input.GetKeyDown(Key.F12) || asked;
+            if (f12)
+            {
+                string shot = FreeScreenshotPath(DataDirectory, DateTime.Now);
+                bool saved = SaveScreenshot(shot);
+                if (asked) Engine.System<Screenshots>().Answer(saved ? Path.GetFullPath(shot) : null);
+            }
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
@@ -189,6 +198,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _ui?.Dispose();
+        _pictures?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
@@ -240,6 +250,7 @@ public sealed class DesktopHost : IDisposable
         _settingsSeen = settings.Version;
         Engine.Log.Write(GameWindow.Describe(opened));
         _renderer = new SceneRenderer(Engine, opened.Quality);
+        _pictures = new ScenePictures(Engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);

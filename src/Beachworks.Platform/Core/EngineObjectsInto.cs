@@ -22,23 +22,6 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>The enabled camera of the highest depth on an active object (the first made of equals), found without a list.</summary>
-    internal Camera? BestCamera()
-    {
-        Camera? best = null;
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is Camera { Removed: false, Enabled: true } c && (best is null || c.Depth > best.Depth)) best = c;
-            }
-        }
-        return best;
-    }
-
     /// <summary>Clears the list and adds every active object of that name, in creation order.</summary>
     public void FindAll(string name, List<SceneObject> into)
     {

@@ -90,8 +90,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.53f, 0.78f, 0.95f);
 
     /// <summary>The camera the player sees through now.</summary>
-    // Asked every frame by behaviours: it allocates nothing.
-    public static Camera? Main(Engine engine) => engine.BestCamera();
+    public static Camera? Main(Engine engine) => engine.MainCamera();
 
     /// <summary>A window point (pixels, y down) in viewport space: x and y in 0..1 from the bottom left; z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)

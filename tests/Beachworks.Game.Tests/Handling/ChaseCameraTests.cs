@@ -39,8 +39,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         float worst = 0;
         void Watch() => worst = MathF.Max(worst, MathF.Abs(Euler.DeltaAngle(site.Heading, rig.ViewAngle)));
 
-        // A half turn forward at full lock, then let go.
+        // Under way (a look angle the mission gave is let go once it moves), a half turn forward at
+        // full lock, then let go.
         site.Rig.SetAxis(ControlBindings.Vertical, 0.6f);
+        site.Host.Advance(2);
         site.Hold(Key.Right);
         float turned = 0, last = site.Heading;
         for (int i = 0; i < 1200 && turned < 180; i++)
@@ -79,13 +81,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     [Fact]
     public void The_walker_at_level_8_walks_as_a_machine_drives_and_the_camera_keeps_behind_it()
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
-        GameScenes.Register(host.Engine);
-        Preferences.Instance.Level = 8;
-        host.LoadScene(GameScenes.GamePlay);
-        Playthrough.PlayerSteps.Press(host, "Start");
-        host.Advance(1);
-        var walker = host.Engine.Find("ThirdCharacter")!.Transform;
+        using var host = StartWalking(out var walker);
         var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
         float heading = walker.EulerAngles.Y;
         Assert.Equal(heading, rig.ViewAngle, 1);
@@ -139,13 +135,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         {
             if (level == 80)
             {
-                using var host = new HeadlessHost(frameSeconds: 1f / 60f);
-                GameScenes.Register(host.Engine);
-                Preferences.Instance.Level = 8;
-                host.LoadScene(GameScenes.GamePlay);
-                Playthrough.PlayerSteps.Press(host, "Start");
-                host.Advance(1);
-                var walker = host.Engine.Find("ThirdCharacter")!.Transform;
+                using var host = StartWalking(out var walker);
                 host.Engine.Input.SetKey(forward, true);
                 host.Engine.Input.SetKey(right, true);
                 host.Advance(1.5f);
@@ -180,7 +170,28 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.Same(site.Body, rig.Chased);
         Assert.Equal(25f, rig.ClosestDistance);
         Assert.Equal(25f, rig.CurrentDistance, 1);
-        if (level == 10) Assert.Equal(270f, rig.ViewAngle, 1);
+        if (level == 10)
+        {
+            // The look angle holds while the boat stands; once it moves off the chase swings in behind.
+            Assert.Equal(270f, rig.ViewAngle, 1);
+            site.Hold(Key.Up);
+            site.Host.Advance(3);
+            site.LetGo();
+            site.Host.Advance(1);
+        }
         Assert.True(MathF.Abs(Euler.DeltaAngle(site.Heading, rig.ViewAngle)) < 2f, "behind the machine");
+    }
+
+    /// <summary>Level 8 started by its briefing's Start, the walker in the player's hands.</summary>
+    private static HeadlessHost StartWalking(out Transform walker)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = 8;
+        host.LoadScene(GameScenes.GamePlay);
+        Playthrough.PlayerSteps.Press(host, "Start");
+        host.Advance(1);
+        walker = host.Engine.Find("ThirdCharacter")!.Transform;
+        return host;
     }
 }

@@ -14,10 +14,10 @@ public static class Beach
 {
     /// <summary>
     /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
-    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery)
-    /// and gives <paramref name="camera"/> the sky.
+    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery, and Resort: what
+    /// the won missions of <paramref name="resort"/> built) and gives <paramref name="camera"/> the sky.
     /// </summary>
-    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
+    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null, IEnumerable<int>? resort = null)
     {
         layout ??= BeachLayout.Default;
         var root = Root("Beach", parent, Vector3.Zero, 0);
@@ -46,8 +46,11 @@ public static class Beach
         var s = layout.SeaSize;
         var seabed = Node(root, "Seabed", new Vector3(0, layout.SeaLevel - layout.SeaDepth - 0.5f, layout.ShoreZ + s.Y / 2));
         seabed.AddComponent<BoxCollider>(c => c.Size = new Vector3(s.X, 1, s.Y));
-        Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, s.Y / 12),
-            new Vector3(0, layout.SeaLevel, layout.ShoreZ + s.Y / 2), new Vector3(s.X, 1, s.Y));
+        // The near sea reaches to where the deep sea begins: beyond, the two planes a centimetre apart
+        // would fight over every far pixel.
+        float near = layout.DeepSeaFromShore;
+        Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, near / 12),
+            new Vector3(0, layout.SeaLevel, layout.ShoreZ + near / 2), new Vector3(s.X, 1, near));
         Part(root, "DeepSea", PrimitiveMesh.Plane, Palette.Textured(Palette.DeepSea, ProceduralTexture.Water, s.X / 16, s.Y / 16),
             new Vector3(0, layout.SeaLevel + 0.01f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
 
@@ -83,6 +86,7 @@ public static class Beach
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
         BeachLife.Build(root, layout);
         SolidShore.Build(root, layout);
+        Resort.Build(root, resort ?? []);
         return root;
     }
 
