@@ -12,11 +12,11 @@ public static class BenchScreens
 
     /// <summary>
     /// Every screen: the splash, the menus, the loading screen, level 1's briefing, each level in play,
-    /// and level 1's pause, level-complete and game-over panels.
+    /// and level 1's pause panel, photo mode, level-complete and game-over panels.
     /// </summary>
     public static IReadOnlyList<string> All { get; } =
         ["Splash", "MainMenu", "LevelSelection", "Loading", "Briefing", .. Enumerable.Range(1, Levels).Select(n => "Level" + n),
-         "Pause", "LevelComplete", "GameOver"];
+         "Pause", "Photo", "LevelComplete", "GameOver"];
 
     /// <summary>
     /// Loads the screen's scene and plays up to it headless, fast: taps its buttons, lets intros run
@@ -54,6 +54,11 @@ public static class BenchScreens
             case "Pause":
                 Reach(engine, "Level1");
                 Tap(engine, "Pause");
+                Run(engine, 2);
+                break;
+            case "Photo":
+                Reach(engine, "Pause");
+                Tap(engine, "Photo");
                 Run(engine, 2);
                 break;
             case "LevelComplete":

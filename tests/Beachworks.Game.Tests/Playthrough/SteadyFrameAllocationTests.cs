@@ -16,7 +16,7 @@ public sealed class SteadyFrameAllocationTests
     public static TheoryData<string> Screens() => new()
     {
         "MainMenu", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10",
-        "Level1 frame time", "Level1 paused",
+        "Level1 frame time", "Level1 paused", "Level1 photo",
     };
 
     [Theory]
@@ -58,7 +58,12 @@ public sealed class SteadyFrameAllocationTests
         if (host.Engine.Find("Start")?.GetComponent<Button>() is { IsInteractable: true }) PressStart(host);
         host.Advance(2);
         if (screen.EndsWith("frame time", StringComparison.Ordinal)) host.Engine.Input.Tap(Key.F3);
-        if (screen.EndsWith("paused", StringComparison.Ordinal)) PlayerSteps.Press(host, "Pause");
+        if (screen.EndsWith("paused", StringComparison.Ordinal) || screen.EndsWith("photo", StringComparison.Ordinal)) PlayerSteps.Press(host, "Pause");
+        if (screen.EndsWith("photo", StringComparison.Ordinal))
+        {
+            host.Advance(1);
+            PlayerSteps.Press(host, "Photo");
+        }
     }
 
     private static void PressStart(HeadlessHost host)
