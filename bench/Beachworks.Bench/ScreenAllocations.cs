@@ -80,6 +80,7 @@ public static class ScreenAllocations
     {
         using var frames = new Frames(window);
         BenchScreens.Reach(frames.Engine, "Photo");
+        for (int i = 0; i < WarmUpFrames; i++) frames.One();
         frames.Engine.Input.SetKey(Key.RightBracket, true);
         var bytes = new long[HeldFrames];
         for (int i = 0; i < bytes.Length; i++) bytes[i] = frames.Counted();
