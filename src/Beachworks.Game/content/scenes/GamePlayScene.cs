@@ -65,7 +65,7 @@ public static class GamePlayScene
             Counts = [new("Loads placed", Counted.LoadsPlaced, Level9.Layout.Phases.Length)],
             Drives = false,
         },
-        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default)
+        new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default)
         {
             Counts = [new("Fish landed", Counted.FishLanded, 6)],
         },
