@@ -38,6 +38,12 @@ public sealed class CranController : Behaviour
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
     public float RopeLength => yAxis;
 
+    /// <summary>Hook down is held with the rope all the way out and nothing under the hook to rest on.</summary>
+    public bool RopeRunOut => !stopMove && DownUpStat == -1 && yAxis >= RopeLongest && !CraneSteps.Rests(_hook);
+
+    /// <summary>How many steps were taken back because they would have pushed the load into the crane.</summary>
+    public int StepsTakenBack { get; private set; }
+
     protected override void FixedUpdate()
     {
         // The hook and the rope block follow their points even while the crane is stopped.
@@ -71,6 +77,7 @@ public sealed class CranController : Behaviour
         shift.Y = MathF.Max(shift.Y, _hook!.SinkDepth);
         float after = CraneClearance.Depth(load, shift, solidParts);
         if (after <= 1e-3f || after <= before + 1e-3f) return;
+        StepsTakenBack++;
         if (rotatPart is not null) rotatPart.LocalRotation = turn;
         if (scrollPart is not null) scrollPart.LocalPosition = trolley;
         if (yAxis != length) CraneSteps.SetLength(rope, yAxis = length);

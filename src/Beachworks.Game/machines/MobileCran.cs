@@ -49,6 +49,12 @@ public sealed class MobileCran : Behaviour
     /// <summary>Rope length (the rope's Y scale once a hoist step has run).</summary>
     public float RopeLength => yAxis1;
 
+    /// <summary>Hook down is held with the rope all the way out and nothing under the hook to rest on.</summary>
+    public bool RopeRunOut => isMove && DownUpStat == 1 && yAxis1 >= RopeLongest && !CraneSteps.Rests(_hook);
+
+    /// <summary>How many steps were taken back because they would have pushed the load into the crane.</summary>
+    public int StepsTakenBack { get; private set; }
+
     protected override void FixedUpdate()
     {
         if (!isMove) return;
@@ -81,6 +87,7 @@ public sealed class MobileCran : Behaviour
         shift.Y = MathF.Max(shift.Y, _hook!.SinkDepth);
         float after = CraneClearance.Depth(load, shift, solidParts);
         if (after <= 1e-3f || after <= before + 1e-3f) return;
+        StepsTakenBack++;
         if (body is not null) body.LocalRotation = turn;
         if (yAxis != boom) CraneSteps.SetLength(cranRod, yAxis = boom);
         if (yAxis1 != length) CraneSteps.SetLength(rope, yAxis1 = length);

@@ -54,6 +54,13 @@ public sealed class MobileTowerCrane : Behaviour
 
     public int RandomNumber => randomNumber;
 
+    /// <summary>
+    /// Hook down is held with the rope all the way out and the hook still clear of the sand and the
+    /// load: with the boom pitched up the rope cannot reach down.
+    /// </summary>
+    public bool RopeRunOut => DownUpStat == 1 && yAxis1 >= RopeLongest && !CraneSteps.Rests(_hook)
+        && !(hook is not null && hook.Transform.Position.Y <= lowestHook);
+
     protected override void OnEnable()
     {
         if (_drawn) return;

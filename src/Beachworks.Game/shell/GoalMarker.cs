@@ -19,9 +19,12 @@ public sealed class GoalMarker : Behaviour
     public float edgeMargin = 110f;
     /// <summary>The HUD whose drawn buttons, sticks, labels and bars the arrow and its distance stay off.</summary>
     public SceneObject[] keepClearOf = [];
+    /// <summary>How far above a crane's hook the arrow's lower edge stays, in canvas units, so the hook shows below it.</summary>
+    public float hookClearance = 14f;
 
     private Transform? _goal;
     private Transform? _origin;
+    private Transform? _hook;
     private double _nextLook;
     private int _shownMetres = -1;
     private List<UiRect>? _keepClear;
@@ -43,6 +46,7 @@ public sealed class GoalMarker : Behaviour
             // Looking the goal up a few times a second is plenty, and keeps the frame cheap.
             _origin = LevelGoals.Origin(Engine, Preferences.Instance.Level) ?? player;
             _goal = LevelGoals.Current(Engine, Preferences.Instance.Level, _origin.Position);
+            _hook = _origin.SceneObject.GetComponent<Hook>() is not null ? _origin : null;
             _nextLook = Time.RealTimePrecise + 0.25;
         }
         bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null;
@@ -51,6 +55,7 @@ public sealed class GoalMarker : Behaviour
 
         var goal = _goal!.Position;
         Place(camera!, goal + new Vector3(0, lift, 0), marker.Canvas!.Size);
+        if (!AtEdge && _hook is not null) StayAboveHook(camera!, marker.Canvas!.Size);
         KeepClear(marker.Canvas!);
         var flat = goal - (_origin ?? player!).Position;
         flat.Y = 0;
@@ -62,21 +67,39 @@ public sealed class GoalMarker : Behaviour
         }
     }
 
-    private void Place(Camera camera, Vector3 world, Vector2 canvas)
+    /// <summary>Where a point of the world falls on the canvas, in canvas units with y down; false when behind the camera.</summary>
+    private static bool ToCanvas(Camera camera, Vector3 world, Vector2 canvas, out Vector3 local, out Vector2 point)
     {
-        var local = camera.Transform.InverseTransformPoint(world);
+        local = camera.Transform.InverseTransformPoint(world);
+        point = default;
+        if (local.Z <= 0.1f) return false;
         float aspect = canvas.Y > 0 ? canvas.X / canvas.Y : 16f / 9;
         var centre = canvas / 2;
         float f = 1f / MathF.Tan(camera.FieldOfView * Euler.DegToRad / 2);
-        Vector2 point = default;
-        bool inView = false;
-        if (local.Z > 0.1f)
-        {
-            // Viewport x and y in -1..1, turned into canvas units with y down.
-            var ndc = new Vector2(local.X * f / (aspect * local.Z), local.Y * f / local.Z);
-            point = centre + new Vector2(ndc.X, -ndc.Y) * centre;
-            inView = point.X >= edgeMargin && point.X <= canvas.X - edgeMargin && point.Y >= edgeMargin && point.Y <= canvas.Y - edgeMargin;
-        }
+        // Viewport x and y in -1..1, turned into canvas units with y down.
+        var ndc = new Vector2(local.X * f / (aspect * local.Z), local.Y * f / local.Z);
+        point = centre + new Vector2(ndc.X, -ndc.Y) * centre;
+        return true;
+    }
+
+    /// <summary>
+    /// Lifts the arrow off the crane's hook when it would hang over it: lowered onto its load, the hook
+    /// would pass behind the arrow just where the player watches for the catch.
+    /// </summary>
+    private void StayAboveHook(Camera camera, Vector2 canvas)
+    {
+        if (!ToCanvas(camera, _hook!.Position, canvas, out _, out var hook)) return;
+        var at = marker!.AnchoredPosition;
+        var half = marker.SizeDelta / 2 + new Vector2(hookClearance);
+        if (MathF.Abs(hook.X - at.X) >= half.X || hook.Y <= at.Y - half.Y || hook.Y >= at.Y + half.Y) return;
+        marker.AnchoredPosition = new Vector2(at.X, hook.Y - half.Y);
+    }
+
+    private void Place(Camera camera, Vector3 world, Vector2 canvas)
+    {
+        var centre = canvas / 2;
+        bool inView = ToCanvas(camera, world, canvas, out var local, out var point)
+            && point.X >= edgeMargin && point.X <= canvas.X - edgeMargin && point.Y >= edgeMargin && point.Y <= canvas.Y - edgeMargin;
         AtEdge = !inView;
         if (inView)
         {

@@ -21,7 +21,7 @@ public static class LevelGoals
         "Plant the trees on the green spots, take the garden crate onto the yellow pad, then set the props on the orange spots.",
         Crane,
         "Drive your friends to the flag by the loungers.",
-        "Hook the load with the tower crane and lower it into the marked zone.",
+        "Hook the load with the tower crane and lower it into the marked zone. Keep the boom off the red mast.",
         "Hook each load with the crane and lower it into the marked zone.",
         Crane,
         "Walk to the jet ski, then ride it through the five rings on the sea.",

@@ -5,7 +5,8 @@ namespace Beachworks.Game;
 
 /// <summary>
 /// Short words under the counter when something goes wrong or is about to: a cast that hooked
-/// nothing, a load that came off the hook, the sea just ahead of the bulldozer. Each shows for a
+/// nothing, a load that came off the hook, the sea just ahead of the bulldozer, a crane key that
+/// cannot move the crane (the rope all the way out, a load against the crane). Each shows for a
 /// few seconds of real time; the same warning is not repeated while it is still fresh.
 /// </summary>
 public sealed class MissionWords : Behaviour
@@ -13,6 +14,8 @@ public sealed class MissionWords : Behaviour
     public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
+    public const string RopeOut = "Rope all the way out";
+    public const string AgainstCrane = "Load against the crane:";
 
     public Text? label;
     public SceneObject? panel;
@@ -30,6 +33,11 @@ public sealed class MissionWords : Behaviour
     private SceneObject? _edge;
     private Hook? _hook;
     private Fishing? _fishing;
+    private MobileCran? _mobile;
+    private MobileTowerCrane? _tower;
+    private CranController? _static;
+    private int _takenBack;
+    private double _craneAgainAt;
     private bool _looked;
 
     /// <summary>What is shown now, or null.</summary>
@@ -55,10 +63,48 @@ public sealed class MissionWords : Behaviour
             _edge = _dozer is null ? null : root.Transform.Find("Plane")?.SceneObject;
             _hook = root.GetComponentInChildren<Hook>(includeInactive: true);
             _fishing = root.GetComponentInChildren<Fishing>(includeInactive: true);
+            _mobile = root.GetComponentInChildren<MobileCran>(includeInactive: true);
+            _tower = root.GetComponentInChildren<MobileTowerCrane>(includeInactive: true);
+            _static = root.GetComponentInChildren<CranController>(includeInactive: true);
         }
         WatchCasts();
         WatchLoad(progress);
         WatchSea();
+        WatchCrane();
+    }
+
+    // A held key that moves nothing reads as a broken key: say why, and what does move it on.
+    private void WatchCrane()
+    {
+        int takenBack = (_mobile?.StepsTakenBack ?? 0) + (_static?.StepsTakenBack ?? 0);
+        bool blocked = takenBack > _takenBack;
+        _takenBack = takenBack;
+        bool ropeOut = (_tower?.RopeRunOut ?? false) || (_mobile?.RopeRunOut ?? false) || (_static?.RopeRunOut ?? false);
+        if (!blocked && !ropeOut) return;
+        if (Time.RealTimePrecise < _craneAgainAt) return;
+        Say(ropeOut ? RopeOutWords() : AgainstCraneWords());
+        _craneAgainAt = Time.RealTimePrecise + showSeconds + 2;
+    }
+
+    private string RopeOutWords()
+    {
+        // Only a boom that brings its end down lets the hook reach lower; a trolley runs level.
+        // One line in the box: about 55 letters.
+        if (_tower is not null) return RopeOut + ": boom down (" + KeyOf(GameActions.BoomDown) + ") to go lower.";
+        if (_mobile is not null) return RopeOut + ": boom in (" + KeyOf(GameActions.BoomDown) + ") to go lower.";
+        return RopeOut + ".";
+    }
+
+    private string AgainstCraneWords()
+    {
+        string reach = _static is not null ? ", trolley out (" : ", boom out (";
+        return AgainstCrane + " hook up (" + KeyOf(GameActions.HookUp) + ")" + reach + KeyOf(GameActions.BoomUp) + ").";
+    }
+
+    private static string KeyOf(string action)
+    {
+        var b = GameSettings.Instance.Binding(action);
+        return KeyNames.Of(b.Key1 != Key.None ? b.Key1 : b.Key2);
     }
 
     private void WatchCasts()
