@@ -15,7 +15,7 @@ public sealed class MissionWords : Behaviour
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
     public const string RopeOut = "Rope all the way out";
-    public const string AgainstCrane = "Load against the crane:";
+    public const string AgainstCrane = "Against the crane:";
 
     public Text? label;
     public SceneObject? panel;
@@ -97,8 +97,11 @@ public sealed class MissionWords : Behaviour
 
     private string AgainstCraneWords()
     {
-        string reach = _static is not null ? ", trolley out (" : ", boom out (";
-        return AgainstCrane + " hook up (" + KeyOf(GameActions.HookUp) + ")" + reach + KeyOf(GameActions.BoomUp) + ").";
+        // The trolley runs level, away from the mast. The telescope also lifts its end, so a load
+        // pulled in under the crane's deck goes down first to come out.
+        if (_static is not null)
+            return AgainstCrane + " hook up (" + KeyOf(GameActions.HookUp) + "), trolley out (" + KeyOf(GameActions.BoomUp) + ").";
+        return AgainstCrane + " hook down (" + KeyOf(GameActions.HookDown) + "), then boom out (" + KeyOf(GameActions.BoomUp) + ").";
     }
 
     private static string KeyOf(string action)

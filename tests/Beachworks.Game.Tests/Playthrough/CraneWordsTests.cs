@@ -66,8 +66,8 @@ public sealed class CraneWordsTests
     // The clearance tests' holds: each works the load against the carrier, the deck and cab, or the mast.
     public static TheoryData<int, string, string[]> Pushes() => new()
     {
-        { 3, ", boom out (R).", ["F:3", "C:4", "E:12", "V:3", "Q:24", "F:2"] },
-        { 6, ", trolley out (R).", ["F:3", "V:6", "Q:6", "R:1", "F:2"] },
+        { 3, " hook down (V), then boom out (R).", ["F:3", "C:4", "E:12", "V:3", "Q:24", "F:2"] },
+        { 6, " hook up (C), trolley out (R).", ["F:3", "V:6", "Q:6", "R:1", "F:2"] },
     };
 
     [Theory]
@@ -92,7 +92,37 @@ public sealed class CraneWordsTests
         foreach (var hold in holds)
             Hold(host, Enum.Parse<Key>(hold[..1]), float.Parse(hold[2..], System.Globalization.CultureInfo.InvariantCulture));
         host.BeforeFrame = null;
-        Assert.Contains(MissionWords.AgainstCrane + " hook up (C)" + reach, said);
+        Assert.Contains(MissionWords.AgainstCrane + reach, said);
+    }
+
+    [Fact]
+    public void A_load_pulled_in_under_the_mobile_cranes_deck_comes_out_the_way_the_words_say()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        host.Engine.MakeCurrent();
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = 7;
+        host.LoadScene(GameScenes.GamePlay);
+        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = AutoplayPlayers.For(7));
+        Hook? hook = null;
+        host.Until(() => (hook ??= host.Engine.FindObjectOfType<Hook>()) is { Carried: not null }, 60, "the player to hook the load");
+        host.Advance(1);
+        driver.Stop();
+        host.Advance(5);
+        var words = host.Engine.FindObjectOfType<MissionWords>()!;
+        var load = hook!.Carried!.Transform;
+        // Let down to the sand and pulled in hard: the boom stops with the load under the deck.
+        Hold(host, Key.V, 2);
+        Hold(host, Key.F, 3);
+        Assert.Equal(MissionWords.AgainstCrane + " hook down (V), then boom out (R).", words.Showing);
+        var stuck = load.Position;
+        Hold(host, Key.C, 1);
+        Hold(host, Key.R, 1);
+        Assert.True(Vector3.Distance(stuck, load.Position) < 1, "hook up and boom out moved the load out after all");
+        Hold(host, Key.V, 1);
+        Hold(host, Key.R, 1);
+        var moved = load.Position - stuck;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 1.5f, $"the load moved only {moved} following the words");
     }
 
     [Theory]
