@@ -146,7 +146,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
     }
 
     /// <summary>Value noise summed over octaves, wrapping at the texture's edge.</summary>
-    private static float Fractal(float u, float v, int cells, int octaves)
+    internal static float Fractal(float u, float v, int cells, int octaves)
     {
         float sum = 0, weight = 0, amplitude = 1;
         for (int o = 0; o < octaves; o++)

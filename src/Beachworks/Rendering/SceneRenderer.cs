@@ -46,10 +46,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
+    private readonly WaterPass _water;
+    private readonly List<WaterShader> _waterShaders = new(2);
+    private bool _waterFailed;
     private readonly Frustum _frustum = new();
     private RenderTexture2D? _scaled;
     private RlMaterial? _depthMaterial;
     private WorldShader _current = null!;
+    private bool _foam;
     private int _triangles;
 
     public SceneRenderer(Engine engine, RenderQuality? quality = null)
@@ -60,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
         _particles = new ParticlePass(engine);
+        _water = new WaterPass(engine);
         _passes.Add(_particles);
     }
 
@@ -121,6 +126,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowedShader?.Dispose();
         if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
         _particles.Dispose();
+        _water.Dispose();
+        foreach (var shader in _waterShaders) shader.Dispose();
         _sky.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -147,6 +154,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frustum.Set(View, aspect, near, far);
         _shadowsOn = !quality.Baseline && quality.ShadowMapSize > 0 && ShadowsReady(quality);
         if (_shadowsOn) _shadowMap!.View.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
+        _water.Begin();
+        _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
         ShadowCasters = _shadowsOn ? DrawShadowMap() : 0;
 
@@ -168,16 +177,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (quality.Baseline)
         {
             DrawSky(far, sky, quality.Sky);
+            DrawWater(quality, sky);
             drawn = DrawAll(_opaque) + DrawAll(_transparent);
         }
         else
         {
             // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
+            // The sea comes first, so the sand under it fails the depth test before it is shaded.
+            DrawWater(quality, sky);
             drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
+            if (_foam) _water.DrawFoam(_frustum);
             DrawSky(far, sky, quality.Sky);
             drawn += DrawAll(_transparent);
         }
-        DrawnMeshes = drawn;
+        DrawnMeshes = drawn + _water.Surfaces;
 
         for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(this);
         DrawnTriangles = _triangles;
@@ -185,6 +198,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+    }
+
+    private void DrawWater(RenderQuality quality, PlatformColor sky)
+    {
+        if (_water.Surfaces == 0) return;
+        var shader = WaterShaderFor(quality);
+        if (shader is null) return;
+        if (_shadowsOn) shader.SetShadows(_shadowMap!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
+        var zenith = new Vector3(sky.R, sky.G, sky.B);
+        _water.DrawSurfaces(_meshes, shader, Sun, View.Position, Vector3.Lerp(Sun.FogColor, zenith, 0.35f), _shadowMap?.Texture);
+        _triangles += 2 * _water.Surfaces;
+    }
+
+    /// <summary>The sea's shader for this quality, made on first use; one the driver will not compile is said once and no sea is drawn.</summary>
+    private WaterShader? WaterShaderFor(RenderQuality quality)
+    {
+        if (_waterFailed) return null;
+        // Shadows on the water (under the pier, beside a boat) are few for a lookup over the whole sea:
+        // only a quality that reads the map more than once a pixel pays for them.
+        int taps = _shadowsOn && quality.ShadowTaps > 1 ? Math.Min(quality.ShadowTaps, 4) : 0;
+        bool comparing = _shadowMap?.Comparing ?? true;
+        bool foam = quality.WaterFoam && !quality.Baseline;
+        for (int i = 0; i < _waterShaders.Count; i++)
+        {
+            var s = _waterShaders[i];
+            if (s.ShadowTaps == taps && s.WaveLayers == quality.WaveLayers && s.Foam == foam) return s;
+        }
+        var made = new WaterShader(taps, comparing, quality.WaveLayers, foam);
+        if (!made.Compiled)
+        {
+            made.Dispose();
+            _waterFailed = true;
+            _log?.Write("Graphics: the sea's shader did not compile; the sea is left out.");
+            return null;
+        }
+        _waterShaders.Add(made);
+        return made;
     }
 
     /// <summary>Makes the shadow map and its shaders on first use; a driver that cannot is said once in the log and keeps the blob shadows.</summary>
@@ -309,6 +359,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;
                 _casters.Add(new DrawItem(r, world, shadowLevel, 0));
             }
+            if (_foam && !seeThrough && kind != PrimitiveMesh.Plane && !r.ShadowStandIn) _water.Consider(placed, HalfSize(kind));
             if (!_frustum.Touches(centre, radius)) continue;
             float distance = Vector3.Distance(centre, eye);
             int level = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f * pixelsPerUnit / MathF.Max(distance, 0.01f), detailBias) : 0;
@@ -331,6 +382,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (radiusPixels >= 10 * bias) return 1;
         return 0;
     }
+
+    /// <summary>Half the unit mesh's box: a capsule is twice as tall as it is wide.</summary>
+    private static Vector3 HalfSize(PrimitiveMesh kind) => kind == PrimitiveMesh.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
 
     /// <summary>The longest and the middle of the three axes' lengths of a placement.</summary>
     private static void AxisLengths(in Matrix4x4 m, out float longest, out float middle)

@@ -14,8 +14,8 @@ public static class Beach
 {
     /// <summary>
     /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
-    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery)
-    /// and gives <paramref name="camera"/> the sky.
+    /// solid ground's colliders), Sea (the water, standing on the shore line and looking out to sea),
+    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery) and gives <paramref name="camera"/> the sky.
     /// </summary>
     public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
     {
@@ -27,8 +27,10 @@ public static class Beach
         sun.AddComponent<DirectionalLight>(l =>
         {
             l.Color = Palette.Sun;
-            l.Intensity = 1f;
-            l.Ambient = new Color(0.5f, 0.52f, 0.58f);
+            // A warm sun and a cooler sky's fill: shadows stay light and a little blue.
+            l.Intensity = 0.92f;
+            l.Ambient = new Color(0.56f, 0.6f, 0.68f);
+            l.Bounce = new Color(0.38f, 0.34f, 0.28f);
             l.FogColor = Color.Lerp(layout.Sky, Palette.White, 0.35f);
             l.FogStart = 90;
             l.FogEnd = 330;
@@ -46,10 +48,17 @@ public static class Beach
         var s = layout.SeaSize;
         var seabed = Node(root, "Seabed", new Vector3(0, layout.SeaLevel - layout.SeaDepth - 0.5f, layout.ShoreZ + s.Y / 2));
         seabed.AddComponent<BoxCollider>(c => c.Size = new Vector3(s.X, 1, s.Y));
-        Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, s.Y / 12),
-            new Vector3(0, layout.SeaLevel, layout.ShoreZ + s.Y / 2), new Vector3(s.X, 1, s.Y));
-        Part(root, "DeepSea", PrimitiveMesh.Plane, Palette.Textured(Palette.DeepSea, ProceduralTexture.Water, s.X / 16, s.Y / 16),
-            new Vector3(0, layout.SeaLevel + 0.01f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
+        // One sea from the shore out: turquoise over the sand, deepening to blue offshore.
+        var sea = Node(root, "Sea", new Vector3(0, layout.SeaLevel, layout.ShoreZ));
+        sea.AddComponent<WaterSurface>(w =>
+        {
+            w.Size = s;
+            w.Shallow = Palette.Sea;
+            w.Deep = Palette.DeepSea;
+            w.Seabed = Palette.WetSand;
+            w.DeepFrom = layout.DeepSeaFromShore;
+            w.WaveDrift = layout.WaveDrift;
+        });
 
         var palms = Node(root, "Palms", Vector3.Zero);
         foreach (var (at, heading, height, lean) in layout.Palms) Prefabs.PalmTree(palms, at, heading, height, lean);
