@@ -2,7 +2,6 @@ using System.Numerics;
 using Beachworks.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Beachworks.Desktop.Rendering;
@@ -274,17 +273,7 @@ internal sealed unsafe class WaterPass : IDisposable
 
     private static Texture2D MakeTexture(int size, Func<int, int, int, RlColor> pixel, bool mipmaps, TextureWrap wrap)
     {
-        var pixels = new RlColor[size * size];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++) pixels[y * size + x] = pixel(x, y, size);
-        }
-        Texture2D texture;
-        fixed (RlColor* data = pixels)
-        {
-            var image = new RlImage { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = ProceduralTextures.Upload(size, pixel);
         if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
