@@ -5,8 +5,8 @@ using Beachworks.Platform;
 namespace Beachworks.Bench;
 
 /// <summary>
-/// One headless frame with the rigs at work: an orbit camera clipped by a wall, a chase camera held
-/// level, a held on-screen stick and keys feeding the control rig, and a looping animation.
+/// One headless frame with the rigs at work: two orbit cameras clipped by a wall, one of them chasing
+/// a machine held level, a held on-screen stick and keys feeding the control rig, and a looping animation.
 /// The figure to watch is the allocated bytes per frame, which should be 0.
 /// </summary>
 [MemoryDiagnoser]
@@ -46,10 +46,15 @@ public class RigFrameBenchmark
         var orbit = new SceneObject("freeRegCamera");
         new SceneObject("Main Camera", orbit).AddComponent<Camera>();
         orbit.AddComponent<OrbitCameraRig>(r => r.Target = _target.Transform);
-        new SceneObject("VehicleCamera").AddComponent<ChaseCamera>(c =>
+        // A machine that a second rig chases, standing still on no ground.
+        var machine = new SceneObject("Machine");
+        machine.AddComponent<VehicleController>();
+        machine.GetComponent<Rigidbody>()!.IsKinematic = true;
+        new SceneObject("ChaseCamera").AddComponent<OrbitCameraRig>(r =>
         {
-            c.Target = _target.Transform;
-            c.KeepHeadingOnlyWhen = static () => true;
+            r.Target = machine.Transform;
+            r.Mode = CameraMode.Chase;
+            r.KeepHeadingOnlyWhen = static () => true;
         });
         var canvas = Ui.CreateCanvas("Controls");
         TouchStick.Create(canvas.SceneObject, "Stick", UiAnchor.TopLeft, new Vector2(200, 800), 200);

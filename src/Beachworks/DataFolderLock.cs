@@ -18,6 +18,11 @@ public sealed class DataFolderLock : IDisposable
     {
         string path = Path.Combine(dataDirectory, FileName);
         problem = null;
+        if (File.Exists(path) && !Beachworks.Platform.FileKind.IsRegularFile(path))
+        {
+            problem = $"The data folder '{dataDirectory}' holds a '{FileName}' that is not a regular file. Remove it, or give another folder with --data-dir DIR.";
+            return null;
+        }
         try
         {
             // Sharing nothing takes the system's exclusive lock on the file, which another copy cannot share.

@@ -104,7 +104,7 @@ public sealed class DesktopHost : IDisposable
             frames++;
 
             bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(Path.Combine(DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (f12) SaveScreenshot(Path.Combine(DataDirectory, ScreenshotName(DateTime.Now)));
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
@@ -127,6 +127,10 @@ public sealed class DesktopHost : IDisposable
         return ExitOk;
     }
 
+    /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
+    internal static string ScreenshotName(DateTime at) =>
+        "screenshot-" + at.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
     /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
     private void ReportUntapped(ScriptedTaps? taps)
     {
@@ -145,6 +149,7 @@ public sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         Engine.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
@@ -166,6 +171,7 @@ public sealed class DesktopHost : IDisposable
         NativeNoise.Quiet();
         var settings = GameSettings.Instance;
         var size = !_options.SizeGiven && settings.WindowSize != (0, 0) ? settings.WindowSize : (_options.Width, _options.Height);
+        size = WindowFit.Clamp(size, DisplayCheck.ScreenSize());
         _sizeSeen = settings.WindowSize;
         // --quality wins, then the player's choice; with neither the window picks what suits the machine.
         var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
@@ -181,7 +187,10 @@ public sealed class DesktopHost : IDisposable
         SetWindowIcon();
         // Escape belongs to the game (it pauses); only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        // Where the display's size was not known before the window opened, the monitor's is now.
+        var fitted = WindowFit.Clamp(size, Monitor());
+        if (fitted != size) Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetTargetFPS(60);
         if (_options.FullScreen || settings.FullScreen) ToggleFullScreen();
         _settingsSeen = settings.Version;
@@ -249,7 +258,16 @@ public sealed class DesktopHost : IDisposable
         // A size chosen while full screen waits until the window is back.
         if (_fullScreen || settings.WindowSize == _sizeSeen) return;
         _sizeSeen = settings.WindowSize;
-        if (settings.WindowSize != (0, 0)) Raylib.SetWindowSize(settings.WindowSize.Width, settings.WindowSize.Height);
+        if (settings.WindowSize == (0, 0)) return;
+        var size = WindowFit.Clamp(settings.WindowSize, Monitor());
+        Raylib.SetWindowSize(size.Width, size.Height);
+    }
+
+    private static (int Width, int Height)? Monitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        return w > 0 && h > 0 ? (w, h) : null;
     }
 
     /// <summary>The frame drawn so far, as a PNG file.</summary>

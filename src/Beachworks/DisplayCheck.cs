@@ -19,6 +19,19 @@ internal static unsafe class DisplayCheck
         _connection = IntPtr.Zero;
     }
 
+    /// <summary>The size of the display's default screen while the check's connection is held; none elsewhere.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (_connection == IntPtr.Zero || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screen) ||
+            !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width) ||
+            !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height)) return null;
+        int n = ((delegate* unmanaged[Cdecl]<IntPtr, int>)screen)(_connection);
+        int w = ((delegate* unmanaged[Cdecl]<IntPtr, int, int>)width)(_connection, n);
+        int h = ((delegate* unmanaged[Cdecl]<IntPtr, int, int>)height)(_connection, n);
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
     /// <summary>True when the window system answers; otherwise why not, in a few words.</summary>
     public static bool Available(out string why) => Available(Environment.GetEnvironmentVariable("DISPLAY"), out why);
 

@@ -39,6 +39,7 @@ public sealed class FrameStats
         double meanWork = _frames == 0 ? 0 : _workTicks * 1000.0 / Stopwatch.Frequency / _frames;
         double slowest = _slowestWork * 1000.0 / Stopwatch.Frequency;
         double fps = seconds <= 0 ? 0 : _frames / seconds;
-        return $"Frames: {_frames} in {seconds:F1} s ({fps:F1} per second); work per frame {meanWork:F2} ms on average, {slowest:F2} ms at most.";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frames: {_frames} in {seconds:F1} s ({fps:F1} per second); work per frame {meanWork:F2} ms on average, {slowest:F2} ms at most.");
     }
 }

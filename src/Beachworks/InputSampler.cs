@@ -10,7 +10,7 @@ namespace Beachworks.Desktop;
 /// are only watched, so its keys and taps stand; afterwards they are copied again once everything
 /// held is let go, so the press that ended a demo does not also land on the menu.
 /// </summary>
-internal sealed class InputSampler
+internal sealed class InputSampler : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
@@ -22,6 +22,7 @@ internal sealed class InputSampler
         (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
         (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
     ];
 
     /// <summary>Each key the engine knows and the window key it is read from.</summary>
@@ -39,11 +40,46 @@ internal sealed class InputSampler
     private readonly Devices _now = new();
     private readonly Devices _last = new();
     private bool _waitForRelease;
+    private QuickClicks? _quickClicks;
+    private bool _quickClicksTried;
+    private int _pressesDue;
+    private int _pressBalance;
 
     public void Sample(Input input)
     {
         Read(_now);
+        _now.PointerClicked = LostClick(_now);
         Apply(_now, input);
+    }
+
+    public void Dispose() => _quickClicks?.Dispose();
+
+    /// <summary>
+    /// Whether a press the server reported never showed in the window's state (it came and went between
+    /// two polls). The server's count is taken a frame late, as the window's poll comes after this read.
+    /// </summary>
+    private bool LostClick(Devices now)
+    {
+        if (!_quickClicksTried)
+        {
+            _quickClicksTried = true;
+            _quickClicks = QuickClicks.TryOpen();
+        }
+        if (_quickClicks is null) return false;
+        _pressBalance += _pressesDue;
+        _pressesDue = Raylib.IsCursorOnScreen() ? _quickClicks.TakePresses() : Discard(_quickClicks);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressBalance--;
+        // The window may see a press a frame before the count does; never more.
+        _pressBalance = Math.Clamp(_pressBalance, -1, 1);
+        if (_pressBalance <= 0) return false;
+        _pressBalance = 0;
+        return !now.PointerHeld;
+    }
+
+    private static int Discard(QuickClicks clicks)
+    {
+        clicks.TakePresses();
+        return 0;
     }
 
     /// <summary>The devices as read in one frame.</summary>
@@ -53,6 +89,9 @@ internal sealed class InputSampler
         public Vector2 Pointer;
         public bool PointerHeld;
         public float Wheel;
+
+        /// <summary>A press and its release both came since the last reading.</summary>
+        public bool PointerClicked;
         public bool Pad;
         public readonly bool[] PadButtons = new bool[InputSampler.PadButtons.Length];
         public readonly float[] PadAxes = new float[6];
@@ -62,7 +101,7 @@ internal sealed class InputSampler
         {
             get
             {
-                if (PointerHeld) return true;
+                if (PointerHeld || PointerClicked) return true;
                 foreach (bool k in Keys) if (k) return true;
                 foreach (bool b in PadButtons) if (b) return true;
                 return false;
@@ -84,6 +123,7 @@ internal sealed class InputSampler
             Array.Copy(Keys, other.Keys, Keys.Length);
             other.Pointer = Pointer;
             other.PointerHeld = PointerHeld;
+            other.PointerClicked = PointerClicked;
             other.Wheel = Wheel;
             other.Pad = Pad;
             Array.Copy(PadButtons, other.PadButtons, PadButtons.Length);
@@ -110,6 +150,7 @@ internal sealed class InputSampler
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, now.Keys[i]);
         input.SetPointer(now.Pointer, now.PointerHeld);
+        if (now.PointerClicked) input.SetPointerClicked();
         if (now.Wheel != 0) input.AddScroll(now.Wheel);
         input.GamepadConnected = now.Pad;
         for (int i = 0; i < PadButtons.Length; i++) input.SetPadButton(PadButtons[i].Button, now.PadButtons[i]);

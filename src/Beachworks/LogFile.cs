@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text;
+using Beachworks.Platform;
 
 namespace Beachworks.Desktop;
 
 /// <summary>
 /// The log's lines, to standard output and to a file in the data folder. Writing never throws: a file
-/// that cannot be written is said once on standard error and the game goes on with the console. The
-/// file is bounded (at its size limit it becomes the one older copy and a new file starts), and a line
-/// repeated many times in a row is written once, then as a count.
+/// that cannot be written (or is no regular file, such as a pipe) is said once on standard error and
+/// the game goes on with the console. The last run's log is kept as the one older copy; the file is
+/// bounded (at its size limit it becomes the older copy and a new file starts), and a line repeated
+/// many times in a row is written once, then as a count.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -36,6 +38,8 @@ internal sealed class LogFile : IDisposable
         _errors = errors ?? Console.Error;
         try
         {
+            // The last run's log is what a player sends after a fault: it becomes the older copy.
+            if (File.Exists(Path) && FileKind.IsRegularFile(Path) && new FileInfo(Path).Length > 0) File.Move(Path, OlderPath, overwrite: true);
             _file = Open(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -107,8 +111,12 @@ internal sealed class LogFile : IDisposable
         _written = 0;
     }
 
-    private static FileStream Open(string path) =>
-        new(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    private static FileStream Open(string path)
+    {
+        // A pipe would block the start until something read it.
+        if (File.Exists(path) && !FileKind.IsRegularFile(path)) throw new IOException("it is not a regular file");
+        return new(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    }
 
     private void Fail(Exception e)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beachworks.Desktop.Demo;
 using Beachworks.Game.Content;
 
@@ -8,6 +9,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game speaks one language: files, logs and numbers read the same in every locale and calendar.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         var options = CommandLineParser.Parse(args, out string? error);
         if (options is null)
         {

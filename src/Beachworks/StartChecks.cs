@@ -37,6 +37,8 @@ public static class StartChecks
         try
         {
             if (Directory.Exists(path)) why = "it is a folder";
+            // Opening a pipe to write waits for a reader that never comes.
+            else if (File.Exists(path) && !Beachworks.Platform.FileKind.IsRegularFile(path)) why = "it is not a regular file";
             else if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) why = "the name must end in .png";
             else if (Encoding.UTF8.GetByteCount(name) > 255) why = "the file name is longer than 255 bytes";
             else if (IsSystemFolder(path)) why = "it is in a system folder";

@@ -25,13 +25,27 @@ public sealed class HostileStartTests : IDisposable
         Assert.True(File.Exists(Shot));
     }
     [Fact]
-    public void A_screenshot_cut_short_by_a_full_disk_is_not_reported_as_saved()
+    public async Task A_screenshot_cut_short_by_a_full_disk_is_not_reported_as_saved()
     {
+        // The start check takes only a regular file, so the disk fills (the path turns into /dev/full,
+        // which refuses every write as a full disk does) once the game has started.
+        var running = Task.Run(() => Run("--data-dir", _dir, "--screenshot", Shot, "--after", "4"));
+        string log = Path.Combine(_dir, "beachworks.log");
+        for (int i = 0; i < 600 && !File.Exists(log); i++) await Task.Delay(50);
         File.CreateSymbolicLink(Shot, "/dev/full");
-        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        var run = await running;
         Assert.Equal(1, run.ExitCode);
         Assert.Contains($"Screenshot could not be saved: {Shot}", run.Output);
         Assert.DoesNotContain("Screenshot saved", run.Output);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_device_is_refused_before_the_window_opens()
+    {
+        File.CreateSymbolicLink(Shot, "/dev/full");
+        var run = Run("--data-dir", _dir, "--screenshot", Shot, "--after", "1");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("it is not a regular file", run.Errors);
     }
 
     [Fact]

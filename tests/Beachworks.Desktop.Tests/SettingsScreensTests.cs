@@ -95,14 +95,29 @@ public sealed class SettingsScreensTests
         Assert.Equal((width, height), (p.Width, p.Height));
     }
 
-    // The virtual screen of the window tests is 1920x1080.
     [Fact]
     public void Full_screen_from_the_settings_file_or_set_on_the_screen_fills_the_display()
     {
-        var atStart = Shoot(new Dictionary<string, int> { ["fullScreen"] = 1 }, 1.5f, "--scene", "MainMenu", "--size", "1280x720");
-        Assert.Equal((1920, 1080), (atStart.Width, atStart.Height));
-        var set = Shoot(null, 3, "--scene", "MainMenu", "--size", "1280x720", "--tap", "Settings", "--tap", "TabScreen", "--tap", "FullScreenUp");
-        Assert.Equal((1920, 1080), (set.Width, set.Height));
+        var atStart = Shoot(new Dictionary<string, int> { ["fullScreen"] = 1 }, 1.5f, "--scene", "MainMenu", "--size", "640x360");
+        Assert.Equal(TestDisplay.Size, (atStart.Width, atStart.Height));
+        var set = Shoot(null, 3, "--scene", "MainMenu", "--size", "640x360", "--tap", "Settings", "--tap", "TabScreen", "--tap", "FullScreenUp");
+        Assert.Equal(TestDisplay.Size, (set.Width, set.Height));
+    }
+
+    [Theory]
+    [InlineData(16384, 16384, false)]
+    [InlineData(16384, 16384, true)]
+    [InlineData(100, 64, false)]
+    [InlineData(100, 64, true)]
+    [InlineData(4000, 300, true)]
+    public void A_window_size_from_the_settings_or_the_command_line_is_kept_within_the_minimum_and_the_display(int width, int height, bool commandLine)
+    {
+        var settings = new Dictionary<string, int> { ["windowWidth"] = width, ["windowHeight"] = height };
+        var p = commandLine
+            ? Shoot(null, 1.5f, "--scene", "MainMenu", "--size", $"{width}x{height}")
+            : Shoot(settings, 1.5f, "--scene", "MainMenu");
+        var (dw, dh) = TestDisplay.Size;
+        Assert.Equal((Math.Min(Math.Max(width, 480), dw), Math.Min(Math.Max(height, 270), dh)), (p.Width, p.Height));
     }
 
     /// <summary>How much neighbouring pixels differ across the beach at the left: a scene drawn at a lower resolution and scaled up is softer.</summary>

@@ -30,6 +30,28 @@ internal static class CraneSteps
         part.Transform.LocalScale = new Vector3(s.X, length, s.Z);
     }
 
+    /// <summary>Paying out stops once what hangs from the hook rests on the sand or on a load it cannot take.</summary>
+    public static bool Rests(Hook? hook) => hook is not null && hook.SinkDepth >= -0.005f;
+
+    /// <summary>
+    /// Takes the rope in by as much as what hangs from the hook has sunk below what it rests on (a
+    /// boom lowered or swung over a load with the hook low), so nothing is pushed into the sand or a
+    /// load. Returns the new length, no shorter than the shortest.
+    /// </summary>
+    public static float TakeUpSlack(Hook? hook, SceneObject? rope, Vector3 ropeTop, Vector3 ropeEnd, float length, float shortest)
+    {
+        if (hook is null || rope is null) return length;
+        float depth = hook.SinkDepth;
+        if (!(depth > 0) || length <= shortest) return length;
+        float scale = rope.Transform.LocalScale.Y;
+        if (scale < 1e-4f) return length;
+        float perUnit = Vector3.Distance(ropeTop, ropeEnd) / scale;
+        if (perUnit < 1e-4f) return length;
+        length = MathF.Max(shortest, MathF.Min(length, scale) - depth / perUnit);
+        SetLength(rope, length);
+        return length;
+    }
+
     /// <summary>The run's game over, on the scene's game manager found now.</summary>
     public static void EndRun(Engine engine) => engine.FindObjectOfType<GameManager>()?.GameOver();
 }

@@ -140,7 +140,7 @@ public sealed class Loader : Behaviour
     private IEnumerator WaitToCallPlacing()
     {
         yield return new WaitForSeconds(2);
-        var placing = FindObjectOfType<PlacingObjects>();
+        var placing = PlacingObjects.FirstActive(Engine);
         if (placing is null) yield break;
         yield return placing.ChangeCamCamera();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beachworks.Platform;
 
 namespace Beachworks.Game;
@@ -30,11 +31,15 @@ public sealed class MobileCran : Behaviour
     /// </summary>
     public float maxBoom = 1.2f;
 
+    /// <summary>The crane's own solid parts (carrier, deck, cab): a carried load never passes into them.</summary>
+    public BoxCollider[] solidParts = [];
+
     public int StateBody;
     public int StateLBow;
     public int DownUpStat;
 
     private float angle;
+    private Hook? _hook;
     private float yAxis = BoomShortest;
     private float yAxis1 = 0.3766888f;
 
@@ -48,8 +53,41 @@ public sealed class MobileCran : Behaviour
     {
         if (!isMove) return;
         if (rope is not null && position is not null) rope.Transform.Position = position.Position;
-        if (hookParent is not null && hookPosition is not null) hookParent.Transform.Position = hookPosition.Position;
+        if (hookParent is not null && hookPosition is not null)
+        {
+            hookParent.Transform.Position = hookPosition.Position;
+            _hook ??= hookParent.GetComponent<Hook>();
+            if (_hook is not null && rope is not null && position is not null)
+            {
+                yAxis1 = CraneSteps.TakeUpSlack(_hook, rope, position.Position, hookPosition.Position, yAxis1, RopeShortest);
+                hookParent.Transform.Position = hookPosition.Position;
+            }
+        }
 
+        var load = _hook?.Carried;
+        if (load is null || solidParts.Length == 0)
+        {
+            Move();
+            return;
+        }
+        // A step that would take the load deeper into the crane's own parts is taken back.
+        float before = CraneClearance.Depth(load, Vector3.Zero, solidParts);
+        var turn = body?.LocalRotation ?? Quaternion.Identity;
+        float boom = yAxis, length = yAxis1;
+        Move();
+        if (position is null || hookPosition is null || rope is null || hookParent is null) return;
+        var shift = hookPosition.Position + (position.Position - rope.Transform.Position) - hookParent.Transform.Position;
+        // What would sink into the sand is taken up by the next step's rope, so it comes no lower.
+        shift.Y = MathF.Max(shift.Y, _hook!.SinkDepth);
+        float after = CraneClearance.Depth(load, shift, solidParts);
+        if (after <= 1e-3f || after <= before + 1e-3f) return;
+        if (body is not null) body.LocalRotation = turn;
+        if (yAxis != boom) CraneSteps.SetLength(cranRod, yAxis = boom);
+        if (yAxis1 != length) CraneSteps.SetLength(rope, yAxis1 = length);
+    }
+
+    private void Move()
+    {
         if (body is not null) angle = CraneSteps.Turn(body, minBody, maxBody, StateBody, angle);
 
         if (StateLBow == -1)
@@ -73,7 +111,7 @@ public sealed class MobileCran : Behaviour
         }
         else if (DownUpStat == 1)
         {
-            if (yAxis1 >= RopeLongest) return;
+            if (yAxis1 >= RopeLongest || CraneSteps.Rests(_hook)) return;
             yAxis1 += RopeStep;
             CraneSteps.SetLength(rope, yAxis1);
         }

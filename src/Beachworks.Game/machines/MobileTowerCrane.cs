@@ -44,6 +44,7 @@ public sealed class MobileTowerCrane : Behaviour
     public int DownUpStat;
 
     private float angle;
+    private Hook? _hook;
     private float yAxis1 = 1.212612f;
     private int randomNumber;
     private bool _drawn;
@@ -77,6 +78,12 @@ public sealed class MobileTowerCrane : Behaviour
             TakeUpSlack();
             hook.Transform.Position = hookPositin.Transform.Position;
             hook.Transform.Rotation = hookPositin.Transform.Rotation;
+            _hook ??= hook.GetComponent<Hook>();
+            if (_hook is not null && rope is not null && ropePosition is not null)
+            {
+                yAxis1 = CraneSteps.TakeUpSlack(_hook, rope, ropePosition.Transform.Position, hookPositin.Transform.Position, yAxis1, RopeShortest);
+                hook.Transform.Position = hookPositin.Transform.Position;
+            }
         }
 
         if (body is not null && (StateBody == -1 || StateBody == 1))
@@ -126,6 +133,7 @@ public sealed class MobileTowerCrane : Behaviour
         {
             if (yAxis1 >= RopeLongest) return;
             if (hook is not null && hook.Transform.Position.Y <= lowestHook) return;
+            if (CraneSteps.Rests(_hook)) return;
             yAxis1 += RopeStep;
             CraneSteps.SetLength(rope, yAxis1);
         }

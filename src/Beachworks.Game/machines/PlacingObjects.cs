@@ -29,6 +29,20 @@ public sealed class PlacingObjects : Behaviour
 
     private float delay = 0.5f;
 
+    /// <summary>
+    /// The sequencer a delivery starts: the first one on an active object that has not finished its
+    /// phase. A finished one only switches itself off, so its object stays shown (at level 6 it is the
+    /// hut) and the routines of any other start on it run on to their ends.
+    /// </summary>
+    public static PlacingObjects? FirstActive(Engine engine)
+    {
+        foreach (var sequencer in engine.FindObjectsOfType<PlacingObjects>())
+        {
+            if (sequencer.Enabled) return sequencer;
+        }
+        return null;
+    }
+
     /// <summary>Starts the placement: at level 2 the parts' parent rises first.</summary>
     public void PlacingNow()
     {
@@ -46,7 +60,8 @@ public sealed class PlacingObjects : Behaviour
         var rig = Rig;
         if (rig is not null)
         {
-            rig.Target = camPosition;
+            // With no point of its own to show, the camera keeps what it looks at.
+            if (camPosition is not null) rig.Target = camPosition;
             rig.LookAngle = -90;
             rig.ClosestDistance = 20;
         }
@@ -132,7 +147,7 @@ public sealed class PlacingObjects : Behaviour
         chairs?.SetActive(true);
         placer?.SetActive(true);
         // This phase is over: the next delivery must find the next phase's sequencer, not this one.
-        SceneObject.SetActive(false);
+        Retire();
     }
 
     private IEnumerator WaitToSetFor()
@@ -166,8 +181,10 @@ public sealed class PlacingObjects : Behaviour
             rig.ClosestDistance = 10;
         }
         // As at the crane levels, the finished phase steps aside for the next one.
-        SceneObject.SetActive(false);
+        Retire();
     }
+
+    private void Retire() => Enabled = false;
 
     private OrbitCameraRig? Rig => freeRegCam?.GetComponentInChildren<OrbitCameraRig>(includeInactive: true);
 

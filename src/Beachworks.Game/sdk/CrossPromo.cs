@@ -56,7 +56,7 @@ public sealed class CrossPromo : Behaviour
             return;
         }
         if (thisCanv is not null) thisCanv.Enabled = true;
-        imgPromo512?.SetPicture(www.Bytes);
+        imgPromo512?.SetPicture(www.Picture);
         SetShown(true);
     }
 
@@ -74,6 +74,8 @@ public sealed class CrossPromo : Behaviour
     {
         SetShown(false);
         if (thisCanv is not null) thisCanv.Enabled = false;
+        // The shown copy goes with the promo; the download stays the current one until the next replaces it.
+        imgPromo512?.SetPicture(null);
         selfMatches = 0;
         StartCoroutine(FetchFeed());
     }
@@ -88,23 +90,36 @@ public sealed class CrossPromo : Behaviour
     {
         pickGame = countAds > pickGame ? pickGame + 1 : 1;
         if (nodes is null) return;
-        foreach (XmlNode node in nodes)
+        // A later entry with the same id overrides an earlier one, so only the last one's picture is
+        // fetched: a feed repeating one id 448 times once started 448 downloads together.
+        (string Url, string Title)? thumb = null;
+        try
         {
-            if (ReadId(node) != pickGame) continue;
-            promoText = ChildText(node, "promoText");
-            thumbURL = ChildText(node, "thumbURL");
-            link = ChildText(node, "Link");
-            if (IsThisGame(link))
+            int read = 0;
+            foreach (XmlNode node in nodes)
             {
-                Log("name matched intersitial");
-                // A feed that names only this game would otherwise fetch for ever.
-                if (++selfMatches <= MaxSelfMatchRefetches) StartCoroutine(FetchFeed());
+                if (++read > PromoFeeds.MaxEntries) break;
+                if (ReadId(node) != pickGame) continue;
+                promoText = ChildText(node, "promoText");
+                thumbURL = ChildText(node, "thumbURL");
+                link = ChildText(node, "Link");
+                if (IsThisGame(link))
+                {
+                    Log("name matched intersitial");
+                    // A feed that names only this game would otherwise fetch for ever.
+                    if (++selfMatches <= MaxSelfMatchRefetches) StartCoroutine(FetchFeed());
+                }
+                else
+                {
+                    selfMatches = 0;
+                }
+                thumb = (thumbURL, promoText);
             }
-            else
-            {
-                selfMatches = 0;
-            }
-            StartCoroutine(setThumb());
+        }
+        finally
+        {
+            // A faulty later entry still leaves the download of the entry taken before it.
+            if (thumb is { } t) StartCoroutine(setThumb(t.Url, t.Title));
         }
     }
 
@@ -128,6 +143,7 @@ public sealed class CrossPromo : Behaviour
             Device.IPhone => crossPromoXMLUrlIOS,
             _ => crossPromoXMLUrlWeb,
         };
+        if (!PromoFeeds.IsSet(url)) yield break;
         var feed = Engine.Http.Get(url, FetchKind.Text);
         yield return new WaitUntil(() => feed.IsDone);
 
@@ -155,11 +171,11 @@ public sealed class CrossPromo : Behaviour
         }
     }
 
-    private IEnumerator setThumb()
+    private IEnumerator setThumb(string url, string title)
     {
-        var download = Engine.Http.Get(thumbURL, FetchKind.Picture);
+        var download = Engine.Http.Get(url, FetchKind.Picture);
         www = download;
-        if (txtTitle is not null) txtTitle.Content = promoText;
+        if (txtTitle is not null) txtTitle.Content = title;
         yield return new WaitUntil(() => download.IsDone);
     }
 

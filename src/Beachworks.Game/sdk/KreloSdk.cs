@@ -14,7 +14,9 @@ public sealed class KreloSdk : Behaviour
 {
     public const string RewardedPlacement = "rewardedVideo";
     public const string RewardReceiver = "Game Manager";
-    private const string RealtimeDatabaseDomain = ".firebaseio.com";
+
+    /// <summary>A reserved name of our own, as the promotion's server: the analytics database of a real service is set on the scene.</summary>
+    public const string DefaultRealtimeDatabaseDomain = ".krelo-analytics.example";
 
     public AdSequence[] adSequences = [];
     public bool displayBanner;
@@ -39,6 +41,9 @@ public sealed class KreloSdk : Behaviour
     public string amDisplayNativeID = "";
     public string amDisplayHouseInterstitialID = "";
     public string developerName = "";
+
+    /// <summary>The analytics service's realtime-database domain, after the project name in the address.</summary>
+    public string RealtimeDatabaseDomain = DefaultRealtimeDatabaseDomain;
     private string moreFunURL = "";
     private string rateUsURL = "";
     private string displayBannerID = "";

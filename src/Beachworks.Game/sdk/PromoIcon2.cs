@@ -45,6 +45,8 @@ public sealed class PromoIcon2 : Behaviour
         // A hidden icon takes no clicks, so it never opens the previous game's link.
         if (!IsShown) return;
         Engine.UrlOpener.Open(link);
+        // The icon hides until the next game's picture comes: this one is let go now.
+        promoImage?.SetPicture(null);
         selfMatches = 0;
         StartCoroutine(FetchFeed());
     }
@@ -63,23 +65,34 @@ public sealed class PromoIcon2 : Behaviour
     {
         pickGame = countAds > pickGame ? pickGame + 1 : 1;
         if (nodes is null) return;
-        foreach (XmlNode node in nodes)
+        // As the cross-promotion: the last selected entry's picture only, and no more entries than the cap.
+        string? thumb = null;
+        try
         {
-            if (CrossPromo.ReadId(node) != pickGame) continue;
-            promoText = CrossPromo.ChildText(node, "promoText");
-            thumbURL = CrossPromo.ChildText(node, "thumbURL");
-            link = CrossPromo.ChildText(node, "Link");
-            string id = Engine.Device.ApplicationIdentifier;
-            if (!string.IsNullOrEmpty(id) && link.Contains(id, StringComparison.Ordinal))
+            int read = 0;
+            foreach (XmlNode node in nodes)
             {
-                Log("krelo icon name matched");
-                if (++selfMatches <= CrossPromo.MaxSelfMatchRefetches) StartCoroutine(FetchFeed());
+                if (++read > PromoFeeds.MaxEntries) break;
+                if (CrossPromo.ReadId(node) != pickGame) continue;
+                promoText = CrossPromo.ChildText(node, "promoText");
+                thumbURL = CrossPromo.ChildText(node, "thumbURL");
+                link = CrossPromo.ChildText(node, "Link");
+                string id = Engine.Device.ApplicationIdentifier;
+                if (!string.IsNullOrEmpty(id) && link.Contains(id, StringComparison.Ordinal))
+                {
+                    Log("krelo icon name matched");
+                    if (++selfMatches <= CrossPromo.MaxSelfMatchRefetches) StartCoroutine(FetchFeed());
+                }
+                else
+                {
+                    selfMatches = 0;
+                }
+                thumb = thumbURL;
             }
-            else
-            {
-                selfMatches = 0;
-            }
-            StartCoroutine(setThumb());
+        }
+        finally
+        {
+            if (thumb is not null) StartCoroutine(setThumb(thumb));
         }
     }
 
@@ -94,6 +107,7 @@ public sealed class PromoIcon2 : Behaviour
             url = crossPromoXMLUrlWeb;
             Log("Web");
         }
+        if (!PromoFeeds.IsSet(url)) yield break;
         var feed = Engine.Http.Get(url, FetchKind.Text);
         yield return new WaitUntil(() => feed.IsDone);
 
@@ -120,12 +134,12 @@ public sealed class PromoIcon2 : Behaviour
         }
     }
 
-    private IEnumerator setThumb()
+    private IEnumerator setThumb(string url)
     {
-        var download = Engine.Http.Get(thumbURL, FetchKind.Picture);
+        var download = Engine.Http.Get(url, FetchKind.Picture);
         yield return new WaitUntil(() => download.IsDone);
         if (download.Progress != 1f) yield break;
-        promoImage?.SetPicture(download.Bytes);
+        promoImage?.SetPicture(download.Picture);
         SetShown(true);
     }
 

@@ -42,9 +42,13 @@ public static class GameActions
     public const string CameraRight = "cameraRight";
     public const string CameraUp = "cameraUp";
     public const string CameraDown = "cameraDown";
+    public const string CameraMode = "cameraMode";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
     public const string PauseButton = "Pause";
+
+    /// <summary>The rig button that switches the camera between the chase and free orbit (the orbit rig reads it).</summary>
+    public const string CameraModeButton = "CameraMode";
 
     public const string DriveSection = "Drive and walk";
     public const string BulldozerSection = "Bulldozer";
@@ -85,6 +89,8 @@ public static class GameActions
         new(CameraRight, "Camera right", GeneralSection, ActionContext.Everywhere, Key.L, Key.None, null, [("CameraHorizontal", 1)]),
         new(CameraUp, "Camera up", GeneralSection, ActionContext.Everywhere, Key.I, Key.None, null, [("CameraVertical", 1)]),
         new(CameraDown, "Camera down", GeneralSection, ActionContext.Everywhere, Key.K, Key.None, null, [("CameraVertical", -1)]),
+        new(CameraMode, "Chase / free camera", GeneralSection, ActionContext.Everywhere, Key.Tab, Key.None, PadButton.RightStick, [],
+            CameraModeButton),
     ];
 
     /// <summary>The sticks and triggers, which stay as they are: (axis, pad axis, scale).</summary>

@@ -92,7 +92,7 @@ public sealed class GameManager : Behaviour
         pnPause?.SetActive(true);
         freakPanels?.SetActive(false);
         KreloSdk.Instance?.ShowBanner();
-        KreloSdk.Instance?.ShowSequence(2);
+        ShowInterstitial();
     }
 
     public void btn_resume()
@@ -142,6 +142,13 @@ public sealed class GameManager : Behaviour
         Engine.Analytics.LogEvent(name, exp, exp == "Good" ? 1 : 0);
     }
 
+    /// <summary>The game's sequence, except in a demo: nobody is there to close a full-screen ad, which would hold the screen for good.</summary>
+    private static void ShowInterstitial()
+    {
+        if (Preferences.Instance.DemoRun) return;
+        KreloSdk.Instance?.ShowSequence(2);
+    }
+
     private IEnumerator HidBlankScreen()
     {
         yield return new WaitForSeconds(2);
@@ -160,7 +167,7 @@ public sealed class GameManager : Behaviour
         pnGamePlay?.SetActive(false);
         pnLevelComplete?.SetActive(true);
         if (prefs.Level == LevelCount) nextButton?.SetActive(false);
-        KreloSdk.Instance?.ShowSequence(2);
+        ShowInterstitial();
         KreloSdk.Instance?.ShowBanner();
     }
 
@@ -177,7 +184,7 @@ public sealed class GameManager : Behaviour
         pnGameOver?.SetActive(true);
         pnGamePlay?.SetActive(false);
         yield return new WaitForSeconds(2);
-        KreloSdk.Instance?.ShowSequence(2);
+        ShowInterstitial();
         KreloSdk.Instance?.ShowBanner();
     }
 

@@ -37,7 +37,17 @@ public sealed class GameSettings
         _store = store;
         // Half a set of keys is worse than none: what a damaged file still held is dropped too.
         if (store is FileKeyValueStore { WasDamaged: true }) store.DeleteAll();
-        Load();
+        try
+        {
+            Load();
+        }
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException)
+        {
+            // A value no check foresaw must not stop every start: the file goes aside as damaged, as a broken one does.
+            if (store is FileKeyValueStore file) file.SetAsideAsDamaged($"a value could not be read: {e.Message}");
+            store.DeleteAll();
+            Load();
+        }
     }
 
     /// <summary>The shared settings, read from the data folder on first request (kept in memory without one).</summary>
@@ -296,12 +306,13 @@ public sealed class GameSettings
 
     private static int Percent(int value) => Math.Clamp(value, 0, 100);
 
+    // In 64 bits: a stored value near int.MinValue would overflow the distance.
     private static int NearestUiScale(int percent)
     {
         int best = 100;
         foreach (var s in UiScales)
         {
-            if (Math.Abs(s - percent) < Math.Abs(best - percent)) best = s;
+            if (Math.Abs((long)s - percent) < Math.Abs((long)best - percent)) best = s;
         }
         return best;
     }

@@ -33,7 +33,7 @@ public sealed class GoalMarker : Behaviour
     {
         if (marker is null) return;
         var camera = Camera.Main(Engine);
-        var player = FindObjectOfType<OrbitCameraRig>()?.Target ?? FindObjectOfType<ChaseCamera>()?.Target ?? camera?.Transform;
+        var player = FindObjectOfType<OrbitCameraRig>()?.Target ?? camera?.Transform;
         if (Time.RealTimePrecise >= _nextLook && player is not null)
         {
             // Looking the goal up a few times a second is plenty, and keeps the frame cheap.

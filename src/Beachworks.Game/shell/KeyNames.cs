@@ -47,6 +47,8 @@ public static class KeyNames
         PadButton.DpadDown => "D-down",
         PadButton.DpadLeft => "D-left",
         PadButton.DpadRight => "D-right",
+        PadButton.LeftStick => "LS",
+        PadButton.RightStick => "RS",
         _ => button.Value.ToString(),
     };
 }

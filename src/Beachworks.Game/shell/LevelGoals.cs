@@ -18,7 +18,7 @@ public static class LevelGoals
     public static readonly string[] Hints =
     [
         "Push the crates into the green ring. Keep out of the sea.",
-        "Drive onto the green spots to plant the trees, then onto the orange ones for the props.",
+        "Plant the trees on the green spots, take the garden crate onto the yellow pad, then set the props on the orange spots.",
         Crane,
         "Drive your friends to the flag by the loungers.",
         "Hook the load with the tower crane and lower it into the marked zone.",
@@ -50,7 +50,8 @@ public static class LevelGoals
             case 1:
                 return engine.Find("Final")?.Transform;
             case 2:
-                return Nearest(engine, "Tree", from, usable: true) ?? Nearest(engine, "Prop", from, usable: true);
+                return Nearest(engine, "Tree", from, usable: true) ?? engine.Find("Box")?.Transform
+                    ?? engine.Find("Destination")?.Transform ?? Nearest(engine, "Prop", from, usable: true);
             case 3: case 5: case 6: case 7: case 9:
                 var hook = engine.FindObjectOfType<Hook>();
                 var zone = engine.Find("Placer")?.Transform;

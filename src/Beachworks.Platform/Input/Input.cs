@@ -16,7 +16,7 @@ public enum Key
 }
 
 /// <summary>Gamepad buttons, by position (south is A on most pads).</summary>
-public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight }
+public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight, LeftStick, RightStick }
 
 /// <summary>Gamepad axes in -1..1 (triggers 0..1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
@@ -34,11 +34,13 @@ public sealed class Input : EngineSystem
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
     private readonly bool[] _raw = new bool[KeyCount];
-    private readonly bool[] _padRaw = new bool[12];
-    private readonly bool[] _pad = new bool[12];
-    private readonly bool[] _padBefore = new bool[12];
+    private const int PadButtonCount = (int)PadButton.RightStick + 1;
+    private readonly bool[] _padRaw = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padBefore = new bool[PadButtonCount];
     private readonly float[] _padAxes = new float[6];
-    private bool _pointerRaw, _pointer, _pointerBefore;
+    private readonly bool[] _tapped = new bool[KeyCount];
+    private bool _pointerRaw, _pointer, _pointerBefore, _pointerTapped;
     private Vector2 _pointerPositionRaw;
 
     /// <summary>Runs before everything else in the frame.</summary>
@@ -62,6 +64,12 @@ public sealed class Input : EngineSystem
     public void SetPointer(Vector2 position, bool held) { _pointerPositionRaw = position; _pointerRaw = held; }
     public void SetPointerPosition(Vector2 position) => _pointerPositionRaw = position;
     public void SetPointerHeld(bool held) => _pointerRaw = held;
+
+    /// <summary>
+    /// A press and release that both came between two samples: the pointer reads as down for the next
+    /// frame and up in the one after, so a quick click is still a click.
+    /// </summary>
+    public void SetPointerClicked() => _pointerTapped = true;
     public void AddScroll(float delta) => _scrollRaw += delta;
     public void SetPadButton(PadButton button, bool held) => _padRaw[(int)button] = held;
     public void SetPadAxis(PadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1, 1);
@@ -107,7 +115,14 @@ public sealed class Input : EngineSystem
         Array.Copy(_pad, _padBefore, _pad.Length);
         Array.Copy(_padRaw, _pad, _pad.Length);
         _pointerBefore = _pointer;
-        _pointer = _pointerRaw;
+        _pointer = _pointerRaw || _pointerTapped;
+        _pointerTapped = false;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (!_tapped[i]) continue;
+            _tapped[i] = false;
+            _raw[i] = false;
+        }
         PointerDelta = _pointerPositionRaw - PointerPosition;
         PointerPosition = _pointerPositionRaw;
         ScrollDelta = _scrollRaw;
@@ -133,6 +148,10 @@ public sealed class Input : EngineSystem
 
     private bool _stickOutBefore;
 
-    /// <summary>Test helper: a key goes down now and comes up after the next frame's sample.</summary>
-    public void Tap(Key key) => _raw[(int)key] = true;
+    /// <summary>A key goes down at the next frame's sample and comes up at the one after.</summary>
+    public void Tap(Key key)
+    {
+        _raw[(int)key] = true;
+        _tapped[(int)key] = true;
+    }
 }

@@ -12,15 +12,16 @@ public enum FetchKind
     Picture,
 }
 
-/// <summary>How a fetch ended, as a fetcher reports it (on any thread).</summary>
-public sealed record FetchResult(int Status, string? Error, byte[] Body)
+/// <summary>How a fetch ended, as a fetcher reports it (on any thread); a picture's body is decoded before it is handed on.</summary>
+public sealed record FetchResult(int Status, string? Error, byte[] Body, Picture? Picture = null)
 {
     public static FetchResult Failed(string error, int status = 0) => new(status, error, []);
 }
 
 /// <summary>
 /// One GET as the game sees it. It changes only at the start of a frame, on the main loop: until then
-/// it is not done; afterwards it holds either an error text or the whole 2xx body.
+/// it is not done; afterwards it holds either an error text, or the text of a document, or the decoded
+/// picture. The fetched bytes themselves are never kept.
 /// </summary>
 public sealed class HttpFetch
 {
@@ -40,23 +41,26 @@ public sealed class HttpFetch
     /// <summary>The HTTP status of the last response; 0 when none came.</summary>
     public int Status { get; private set; }
 
-    /// <summary>The body; empty unless the fetch succeeded.</summary>
-    public byte[] Bytes { get; private set; } = [];
-
-    /// <summary>1 only once a whole 2xx body has arrived; 0 otherwise.</summary>
+    /// <summary>1 only once a whole 2xx body has arrived (and, for a picture, decoded); 0 otherwise.</summary>
     public float Progress => IsDone && Error is null ? 1f : 0f;
 
-    /// <summary>The body read as UTF-8 (a byte order mark is dropped).</summary>
-    public string Text => _text ??= Bytes.Length == 0 ? "" : new UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');
+    /// <summary>A document's body read as UTF-8 (a byte order mark is dropped); empty for a picture or a failure.</summary>
+    public string Text { get; private set; } = "";
 
-    private string? _text;
+    /// <summary>A picture's checked pixels; none unless the picture arrived and decoded.</summary>
+    public Picture? Picture { get; private set; }
+
+    /// <summary>Counted among the pictures in flight until it completes.</summary>
+    internal bool HoldsPictureSlot { get; set; }
 
     internal void Complete(FetchResult result)
     {
         if (IsDone) return;
         Status = result.Status;
         Error = result.Error;
-        Bytes = result.Error is null ? result.Body : [];
+        if (Error is null && Kind == FetchKind.Text && result.Body.Length > 0)
+            Text = new UTF8Encoding(false).GetString(result.Body).TrimStart('\uFEFF');
+        if (Error is null) Picture = result.Picture;
         IsDone = true;
     }
 }
@@ -70,7 +74,11 @@ public interface IHttpFetcher
 
     static int CapOf(FetchKind kind) => kind == FetchKind.Picture ? PictureCap : TextCap;
 
-    void Begin(Uri url, FetchKind kind, Action<FetchResult> done, CancellationToken cancel);
+    /// <param name="localTargetsAllowed">
+    /// When clear, a picture's address and every redirect must lead to a public address (a fetcher that
+    /// resolves names checks what they resolve to).
+    /// </param>
+    void Begin(Uri url, FetchKind kind, bool localTargetsAllowed, Action<FetchResult> done, CancellationToken cancel);
 
     /// <summary>Called at the start of each frame on the main loop (a scripted fetcher answers here).</summary>
     void Pump(double realTime) { }

@@ -1,23 +1,34 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 
 namespace Beachworks.Platform;
 
 /// <summary>
 /// The real fetcher (HttpClient). Redirects are followed by this code, at most three, and only to
 /// absolute http or https addresses; one deadline covers the whole fetch; bodies are capped by kind;
-/// any status outside 2xx is an error and its body is never read.
+/// any status outside 2xx is an error and its body is never read. Addresses from outside (a picture's,
+/// any redirect) go through a client of their own that connects only to public addresses, whatever a
+/// name resolves to, unless local targets are allowed.
 /// </summary>
 public sealed class HttpFetcher : IHttpFetcher, IDisposable
 {
     public const int MaxRedirects = 3;
 
     private readonly HttpClient _client;
+    private readonly HttpClient _outside;
     private readonly TimeSpan _deadline;
 
     public HttpFetcher(TimeSpan? deadline = null)
     {
         _deadline = deadline ?? TimeSpan.FromSeconds(10);
+        _client = MakeClient(publicOnly: false);
+        // Its own pool, so no connection made for the trusted server is reused for an outside address.
+        _outside = MakeClient(publicOnly: true);
+    }
+
+    private HttpClient MakeClient(bool publicOnly)
+    {
         var handler = new SocketsHttpHandler
         {
             // The client's own following would even connect to the port an ftp redirect names.
@@ -28,14 +39,36 @@ public sealed class HttpFetcher : IHttpFetcher, IDisposable
             ConnectTimeout = _deadline,
             MaxResponseHeadersLength = 32,
         };
-        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Beachworks/1.0");
+        if (publicOnly) handler.ConnectCallback = ConnectToPublic;
+        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Beachworks/1.0");
+        return client;
     }
 
-    public void Begin(Uri url, FetchKind kind, Action<FetchResult> done, CancellationToken cancel) =>
-        _ = Task.Run(async () => done(await FetchAsync(url, kind, cancel).ConfigureAwait(false)), CancellationToken.None);
+    /// <summary>Resolves the name and connects only to its public addresses: a name may point anywhere.</summary>
+    private static async ValueTask<Stream> ConnectToPublic(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        var endPoint = context.DnsEndPoint;
+        var addresses = await Dns.GetHostAddressesAsync(endPoint.Host, token).ConfigureAwait(false);
+        var allowed = Array.FindAll(addresses, a => !NetworkTargets.IsLocal(a));
+        if (allowed.Length == 0) throw new HttpRequestException(NetworkTargets.Refusal);
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(allowed, endPoint.Port, token).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 
-    public async Task<FetchResult> FetchAsync(Uri url, FetchKind kind, CancellationToken cancel)
+    public void Begin(Uri url, FetchKind kind, bool localTargetsAllowed, Action<FetchResult> done, CancellationToken cancel) =>
+        _ = Task.Run(async () => done(await FetchAsync(url, kind, cancel, localTargetsAllowed).ConfigureAwait(false)), CancellationToken.None);
+
+    public async Task<FetchResult> FetchAsync(Uri url, FetchKind kind, CancellationToken cancel, bool localTargetsAllowed = true)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(_deadline);
@@ -45,8 +78,11 @@ public sealed class HttpFetcher : IHttpFetcher, IDisposable
         {
             for (int redirects = 0; ; redirects++)
             {
+                // The trusted address is the document's own, as the game was given it; the rest came from outside.
+                bool outside = !localTargetsAllowed && (redirects > 0 || kind == FetchKind.Picture);
+                if (outside && NetworkTargets.IsLocalHost(url)) return FetchResult.Failed(NetworkTargets.Refusal, status);
                 using var request = new HttpRequestMessage(HttpMethod.Get, url);
-                using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                using var response = await (outside ? _outside : _client).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
                 status = (int)response.StatusCode;
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
@@ -68,7 +104,11 @@ public sealed class HttpFetcher : IHttpFetcher, IDisposable
         {
             return FetchResult.Failed(cancel.IsCancellationRequested ? "Cancelled" : $"Timed out after {_deadline.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s", status);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (HttpRequestException e) when (e.InnerException?.Message == NetworkTargets.Refusal || e.Message.StartsWith(NetworkTargets.Refusal, StringComparison.Ordinal))
+        {
+            return FetchResult.Failed(NetworkTargets.Refusal, status);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or SocketException)
         {
             return FetchResult.Failed(HttpService.Clean(e.Message), status);
         }
@@ -86,7 +126,11 @@ public sealed class HttpFetcher : IHttpFetcher, IDisposable
     internal static string TooLarge(FetchKind kind) =>
         $"Response larger than {IHttpFetcher.CapOf(kind).ToString(CultureInfo.InvariantCulture)} bytes";
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _client.Dispose();
+        _outside.Dispose();
+    }
 
     private static async Task<byte[]?> ReadCapped(HttpResponseMessage response, int cap, CancellationToken token)
     {

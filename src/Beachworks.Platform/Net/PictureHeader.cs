@@ -34,9 +34,10 @@ public static class PictureHeader
         }
         if (s.Length >= 26 && s[0] == 'B' && s[1] == 'M')
         {
-            width = Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(s[18..]));
-            height = Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(s[22..]));
-            return width >= 0 && height >= 0;
+            // A height of int.MinValue has no positive counterpart: read in 64 bits, it is simply too large.
+            width = (int)Math.Min(Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(s[18..])), int.MaxValue);
+            height = (int)Math.Min(Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(s[22..])), int.MaxValue);
+            return true;
         }
         if (s.Length >= 4 && s[0] == 0xFF && s[1] == 0xD8) return TryJpeg(s, out width, out height);
         return false;

@@ -23,7 +23,7 @@ public sealed class ScriptedHttpFetcher : IHttpFetcher
         return this;
     }
 
-    public void Begin(Uri url, FetchKind kind, Action<FetchResult> done, CancellationToken cancel)
+    public void Begin(Uri url, FetchKind kind, bool localTargetsAllowed, Action<FetchResult> done, CancellationToken cancel)
     {
         _asked.Add(url);
         double delay = _script.TryGetValue(url.AbsoluteUri, out var s) ? s.Delay : 0;

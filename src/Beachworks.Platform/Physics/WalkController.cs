@@ -21,6 +21,15 @@ public sealed class WalkController : Behaviour
     public float TurnSpeed = 540f;
     /// <summary>The axes walk along this view's heading (the camera); without one, vertical is +Z and horizontal +X.</summary>
     public Transform? View;
+    /// <summary>
+    /// Steered as the machines are: horizontal turns the walker (on the spot too), vertical walks it
+    /// forward along its facing or back; <see cref="View"/> is then not used.
+    /// </summary>
+    public bool Steered;
+    /// <summary>Degrees per second a steered walker turns at full deflection.</summary>
+    public float SteerRate = 150f;
+    /// <summary>A steered walker backs up at this share of its speed.</summary>
+    public float BackwardShare = 0.5f;
     /// <summary>Clip of the animation player on this object or below it, played while walking.</summary>
     public string WalkClip = "Walk";
     /// <summary>Clip played while standing.</summary>
@@ -59,11 +68,12 @@ public sealed class WalkController : Behaviour
     {
         float dt = Time.DeltaTime;
         if (dt <= 0 || _rig is null || _mover.Body is null) return;
-        var wish = Wish(_rig) * Speed;
+        if (Steered) Steer(_rig, dt);
+        var wish = (Steered ? Stride(_rig) : Wish(_rig)) * Speed;
         _velocity = VectorMath.MoveTowards(_velocity, wish, Acceleration * dt);
         _mover.Move(_velocity * dt);
 
-        if (wish.LengthSquared() > 1e-6f)
+        if (!Steered && wish.LengthSquared() > 1e-6f)
         {
             var facing = VectorMath.LookRotation(wish, Transform.Rotation);
             Transform.Rotation = VectorMath.RotateTowards(Transform.Rotation, facing, TurnSpeed * dt);
@@ -82,6 +92,26 @@ public sealed class WalkController : Behaviour
         if (!IsWalking) return;
         IsWalking = false;
         ShowClip();
+    }
+
+    /// <summary>A steered walker turns by the horizontal axis, positive to the right, backing up the other way as a machine does.</summary>
+    private void Steer(ControlRig rig, float dt)
+    {
+        float h = _horizontal.Axis(rig, HorizontalAxis)?.Value ?? 0f;
+        if (h == 0) return;
+        float v = _vertical.Axis(rig, VerticalAxis)?.Value ?? 0f;
+        float turn = h * SteerRate * dt * (v < 0 ? -1 : 1);
+        Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Transform.EulerAngles.Y + turn, 0));
+    }
+
+    /// <summary>A steered walker's walk: along its facing, forward or (slower) back.</summary>
+    private Vector3 Stride(ControlRig rig)
+    {
+        float v = _vertical.Axis(rig, VerticalAxis)?.Value ?? 0f;
+        var f = Transform.Forward;
+        f.Y = 0;
+        if (f.LengthSquared() < 1e-8f) return Vector3.Zero;
+        return Vector3.Normalize(f) * (v < 0 ? v * BackwardShare : v);
     }
 
     /// <summary>The walk the axes ask for, flat, at most one long (so a diagonal is no faster).</summary>

@@ -22,23 +22,36 @@ public interface IAnalytics
 }
 
 /// <summary>
-/// The local analytics service: events kept in memory and, with a data folder, appended as JSON lines.
-/// The database address is only recorded; nothing is ever sent anywhere.
+/// The local analytics service: events kept in memory and, with a data folder, appended as JSON lines
+/// to a file bounded as the log is (at its limit it becomes the one older copy, ".1"). Only a regular
+/// file is written: a pipe standing there would stop the frame at the first event. The database
+/// address is only recorded; nothing is ever sent anywhere.
 /// </summary>
 public sealed class Analytics : IAnalytics
 {
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>The file's size limit, as the log's.</summary>
+    public const long DefaultMaxBytes = 4 << 20;
+
+    /// <summary>Events kept in memory for the run; the oldest go first beyond this.</summary>
+    public const int MaxEventsKept = 10_000;
+
     // Fractions that are not numbers still make a line rather than failing it.
     private static readonly JsonSerializerOptions s_json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private readonly List<AnalyticsEvent> _events = new();
     private readonly string? _file;
     private readonly Log _log;
+    private readonly long _maxBytes;
+    private long _written = -1;
     private bool _reportedFailure;
 
-    public Analytics(string? dataDirectory, Log log)
+    public Analytics(string? dataDirectory, Log log, long maxBytes = DefaultMaxBytes)
     {
-        _file = dataDirectory is null ? null : Path.Combine(dataDirectory, "analytics.jsonl");
+        _file = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         _log = log;
+        _maxBytes = Math.Max(256, maxBytes);
     }
 
     public IReadOnlyList<AnalyticsEvent> Events => _events;
@@ -61,12 +74,22 @@ public sealed class Analytics : IAnalytics
 
     private void Record(AnalyticsEvent e)
     {
+        if (_events.Count == MaxEventsKept) _events.RemoveRange(0, MaxEventsKept / 10);
         _events.Add(e);
         if (_file is null) return;
         try
         {
-            var line = JsonSerializer.Serialize(new { name = e.Name, parameters = e.Parameters, at = DateTime.UtcNow }, s_json);
-            File.AppendAllText(_file, line + "\n");
+            var line = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { name = e.Name, parameters = e.Parameters, at = DateTime.UtcNow }, s_json) + "\n");
+            bool exists = File.Exists(_file);
+            if (exists && !FileKind.IsRegularFile(_file)) throw new IOException("it is not a regular file");
+            if (_written < 0) _written = exists ? new FileInfo(_file).Length : 0;
+            if (_written > 0 && _written + line.Length > _maxBytes)
+            {
+                File.Move(_file, _file + ".1", overwrite: true);
+                _written = 0;
+            }
+            using (var stream = new FileStream(_file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) stream.Write(line);
+            _written += line.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -11,8 +11,11 @@ public interface IUrlOpener
 /// <summary>Checks a link before any opener sees it.</summary>
 public static class SafeUrl
 {
+    /// <summary>Far past any store link; a feed's 10 KB link is no link to hand to a browser.</summary>
+    public const int MaxLength = 2048;
+
     public static bool IsWebLink(string? url) =>
-        !string.IsNullOrWhiteSpace(url) && url == url.Trim() &&
+        !string.IsNullOrWhiteSpace(url) && url.Length <= MaxLength && url == url.Trim() &&
         Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
         !url.Any(char.IsControl);

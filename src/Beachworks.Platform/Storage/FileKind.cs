@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Beachworks.Platform;
 
 /// <summary>What a path names, found without opening it (opening a pipe would wait for a writer).</summary>
-internal static class FileKind
+public static class FileKind
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
@@ -12,6 +12,7 @@ internal static class FileKind
     private const int RegularType = 0x8000;
 
     /// <summary>True when the path, links followed, is a plain file; false for pipes, devices, sockets, folders.</summary>
+    /// <remarks>Opening a pipe blocks until someone opens its other end: check before opening what may already stand there.</remarks>
     public static bool IsRegularFile(string path)
     {
         if (Directory.Exists(path)) return false;

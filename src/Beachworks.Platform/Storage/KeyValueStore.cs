@@ -138,6 +138,18 @@ public class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>
+    /// For a reader that finds a value it cannot take: the file goes aside as a damaged one does, is
+    /// reported once, and what was read is dropped.
+    /// </summary>
+    public void SetAsideAsDamaged(string why)
+    {
+        _values.Clear();
+        if (!File.Exists(FilePath)) return;
+        string aside = SetAside("damaged", keepSafe: false);
+        Report?.Invoke($"{Subject} file was damaged ({why}); set aside as {aside}; unreadable values take their defaults.");
+    }
+
     /// <summary>The second step of a save: the complete temporary file takes the store's place.</summary>
     protected virtual void Replace(string completeTemporaryFile, string storeFile) =>
         File.Move(completeTemporaryFile, storeFile, overwrite: true);

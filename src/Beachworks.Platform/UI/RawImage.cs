@@ -1,21 +1,22 @@
 namespace Beachworks.Platform;
 
 /// <summary>
-/// A picture from encoded bytes (PNG, JPEG, ...), such as a downloaded thumbnail. The drawer decodes
-/// the bytes and uploads them again whenever <see cref="Version"/> changes; bytes it cannot decode
-/// draw as a plain rectangle in the colour.
+/// A picture of checked pixels, such as a downloaded thumbnail (decoded off the main loop). The drawer
+/// uploads it again whenever <see cref="Version"/> changes; without one it draws a plain rectangle in
+/// the colour.
 /// </summary>
 public sealed class RawImage : UiGraphic
 {
-    /// <summary>The encoded picture; none draws nothing but the colour.</summary>
-    public byte[]? Picture { get; private set; }
+    /// <summary>The decoded picture; none draws nothing but the colour.</summary>
+    public Picture? Picture { get; private set; }
 
     /// <summary>Raised by every <see cref="SetPicture"/>, so the drawer knows to re-upload.</summary>
     public int Version { get; private set; }
 
-    public void SetPicture(byte[]? encoded)
+    /// <summary>Shows the picture; none lets the last one go (its texture is freed with it).</summary>
+    public void SetPicture(Picture? picture)
     {
-        Picture = encoded;
+        Picture = picture;
         Version++;
     }
 }

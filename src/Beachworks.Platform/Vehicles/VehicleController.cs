@@ -17,14 +17,21 @@ public sealed class VehicleController : Behaviour
     public float BrakeForce = 14f;
     /// <summary>Steering lock in degrees (for wheels drawn by the model).</summary>
     public float SteerAngle = 35f;
-    /// <summary>Degrees per second of heading change at full lock once moving.</summary>
+    /// <summary>Degrees per second of heading change at full lock, at most.</summary>
     public float TurnRate = 70f;
-    /// <summary>Below this speed the turn rate fades to nothing at a standstill.</summary>
-    public float FullTurnSpeedKmh = 12f;
+    /// <summary>
+    /// Tracks rather than wheels: the machine turns at its turn rate whatever its speed, on the spot
+    /// too (one track forward, one back).
+    /// </summary>
+    public bool Tracked;
+    /// <summary>Radius of the tightest circle at full lock (wheels, hull), in metres: slower, it turns slower but no wider.</summary>
+    public float MinTurnRadius = 5f;
+    /// <summary>A hull turns as if moving at least this fast (m/s), so a boat at rest still comes round on its jet.</summary>
+    public float TurnAtRest;
     public float Mass = 1500f;
     /// <summary>Boost multiplies acceleration and top speed.</summary>
     public float BoostFactor = 1.5f;
-    /// <summary>Deceleration when coasting, in metres per second squared (heavy machines brake on their engine).</summary>
+    /// <summary>Deceleration when coasting, in metres per second squared (machines brake on their engine).</summary>
     public float RollingResistance = 0.6f;
     /// <summary>How quickly sideways slip is taken out, per second; the handbrake lowers it.</summary>
     public float Grip = 10f;
@@ -39,7 +46,7 @@ public sealed class VehicleController : Behaviour
     public float WaterHeight;
     /// <summary>How deep the hull sits when floating at rest.</summary>
     public float Draft = 0.3f;
-    /// <summary>Per second, of the velocity lost to the water.</summary>
+    /// <summary>Per second, of the speed lost to the water while coasting (on top of <see cref="RollingResistance"/>).</summary>
     public float WaterDrag = 0.6f;
 
     /// <summary>
@@ -56,6 +63,8 @@ public sealed class VehicleController : Behaviour
     private Rigidbody _body = null!;
     private IRayCaster? _rays;
     private readonly Vector3[] _corners = new Vector3[4];
+    private float _yawSet;
+    private float _knock;
     private Vector3 _footMin;
     private Vector3 _footMax;
     private bool _measured;
@@ -141,6 +150,7 @@ public sealed class VehicleController : Behaviour
         _rays ??= Engine.FindService<IRayCaster>();
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
+        TakeKnock(dt);
         FindCorners();
         bool drives = Kind == VehicleKind.Land ? Suspend() : Float(dt);
         IsGrounded = Kind == VehicleKind.Land && drives;
@@ -151,36 +161,40 @@ public sealed class VehicleController : Behaviour
     /// <summary>Applies the tuned settings of one of the game's machines.</summary>
     public void UsePreset(VehiclePreset preset)
     {
+        // Tuned by feel: 15 km/h within about a second, at rest within about a machine's length
+        // once the keys are let go at 18 km/h, and a tight circle at full lock.
         switch (preset)
         {
             case VehiclePreset.Bulldozer:
-                Set(VehicleKind.Land, maxKmh: 18, reverseKmh: 8, accel: 2.5f, brake: 8, turn: 45, mass: 12000, size: new Vector3(3, 1.6f, 4.5f),
-                    coast: HeavyEngineBraking);
+                Set(VehicleKind.Land, maxKmh: 18, reverseKmh: 10, accel: 4.5f, brake: 9, turn: 55, radius: 0, mass: 12000,
+                    size: new Vector3(3, 1.6f, 4.5f), coast: 5f);
+                Tracked = true;
                 break;
             case VehiclePreset.Loader:
-                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 10, accel: 3f, brake: 9, turn: 50, mass: 9000, size: new Vector3(2.6f, 1.6f, 5f),
-                    coast: HeavyEngineBraking);
+                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 12, accel: 4f, brake: 9, turn: 60, radius: 3f, mass: 9000,
+                    size: new Vector3(2.6f, 1.6f, 5f), coast: 5f);
                 break;
             case VehiclePreset.Jeep:
-                Set(VehicleKind.Land, maxKmh: 80, reverseKmh: 25, accel: 7f, brake: 16, turn: 75, mass: 1400, size: new Vector3(1.9f, 1.2f, 4f));
+                Set(VehicleKind.Land, maxKmh: 80, reverseKmh: 25, accel: 7f, brake: 16, turn: 75, radius: 4f, mass: 1400,
+                    size: new Vector3(1.9f, 1.2f, 4f), coast: 3.5f);
                 break;
             case VehiclePreset.BoatOnLand:
-                Set(VehicleKind.Land, maxKmh: 20, reverseKmh: 8, accel: 2.5f, brake: 6, turn: 40, mass: 2500, size: new Vector3(2.4f, 1.2f, 6f));
+                Set(VehicleKind.Land, maxKmh: 20, reverseKmh: 8, accel: 2.5f, brake: 6, turn: 40, radius: 6f, mass: 2500,
+                    size: new Vector3(2.4f, 1.2f, 6f));
                 break;
             case VehiclePreset.JetSki:
-                Set(VehicleKind.Water, maxKmh: 70, reverseKmh: 10, accel: 6f, brake: 4, turn: 80, mass: 350, size: new Vector3(1.2f, 0.8f, 3f));
+                Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 80, radius: 2.5f, mass: 350,
+                    size: new Vector3(1.2f, 0.8f, 3f), coast: 3f, water: 0.5f, grip: 4f, atRest: 1f);
                 break;
             case VehiclePreset.FishingBoat:
-                Set(VehicleKind.Water, maxKmh: 35, reverseKmh: 8, accel: 2.5f, brake: 2, turn: 35, mass: 4000, size: new Vector3(3f, 1.5f, 8f));
+                Set(VehicleKind.Water, maxKmh: 20, reverseKmh: 8, accel: 2.2f, brake: 4, turn: 35, radius: 5f, mass: 4000,
+                    size: new Vector3(3f, 1.5f, 8f), coast: 1.2f, water: 0.3f, grip: 3f, atRest: 1.2f);
                 break;
         }
     }
 
-    // A bulldozer or loader let go at 18 km/h (5 m/s) stops within 2.5 m, as heavy machines do.
-    private const float HeavyEngineBraking = 5f;
-
-    private void Set(VehicleKind kind, float maxKmh, float reverseKmh, float accel, float brake, float turn, float mass, Vector3 size,
-        float coast = 0.6f)
+    private void Set(VehicleKind kind, float maxKmh, float reverseKmh, float accel, float brake, float turn, float radius, float mass,
+        Vector3 size, float coast = 0.6f, float water = 0.6f, float grip = 10f, float atRest = 0)
     {
         Kind = kind;
         MaxSpeedKmh = maxKmh;
@@ -188,9 +202,14 @@ public sealed class VehicleController : Behaviour
         Acceleration = accel;
         BrakeForce = brake;
         TurnRate = turn;
+        Tracked = false;
+        MinTurnRadius = radius;
+        TurnAtRest = atRest;
         Mass = mass;
         Size = size;
         RollingResistance = coast;
+        WaterDrag = water;
+        Grip = grip;
         if (_body is not null) _body.Mass = mass;
     }
 
@@ -276,13 +295,8 @@ public sealed class VehicleController : Behaviour
             float lift = MathF.Max(0, g * MathF.Min(depth / MathF.Max(Draft, 0.01f), 3f) - 3f * rise) * quarter;
             _body.AddForceAtPosition(new Vector3(0, lift, 0), corner);
         }
-        if (wet)
-        {
-            var v = _body.Velocity;
-            float keep = 1f / (1f + WaterDrag * dt);
-            _body.Velocity = new Vector3(v.X * keep, v.Y, v.Z * keep);
-            _body.AngularVelocity *= 1f / (1f + 2f * dt);
-        }
+        // The water's hold on the hull's speed is worked out with the drive; here it only calms the rocking.
+        if (wet) _body.AngularVelocity *= 1f / (1f + 2f * dt);
         return wet;
     }
 
@@ -318,7 +332,9 @@ public sealed class VehicleController : Behaviour
         }
         else
         {
-            change -= Toward0(forward, RollingResistance * dt);
+            // Let go, a machine slows on its engine (and a hull on the water too) and comes to rest.
+            float coast = RollingResistance + (Kind == VehicleKind.Water ? WaterDrag * MathF.Abs(forward) : 0f);
+            change -= Toward0(forward, coast * dt);
         }
         // Pulling back brakes while the machine still rolls forward and reverses once it has stopped,
         // so a brake that comes with a negative throttle does not hold a reversing machine.
@@ -331,11 +347,8 @@ public sealed class VehicleController : Behaviour
         var newSide = side * MathF.Max(0, 1f - grip * dt);
         var newFlat = heading * after + newSide;
 
-        // Turning needs motion: it fades in from a standstill and eases off a little at top speed.
-        float speed = MathF.Abs(after);
-        float fade = Math.Clamp(speed / MathF.Max(FullTurnSpeedKmh / 3.6f, 0.1f), 0f, 1f);
-        float ease = 1f - 0.35f * Math.Clamp(speed / MathF.Max(top, 0.1f), 0f, 1f);
-        float yaw = steering * TurnRate * Euler.DegToRad * fade * ease * MathF.Sign(after);
+        float yaw = steering * YawRate(after, throttle, top) * Euler.DegToRad + _knock;
+        _yawSet = yaw;
         var up = Vector3.UnitY;
         var w = _body.AngularVelocity;
         var turning = w - up * Vector3.Dot(w, up) + up * yaw;
@@ -344,12 +357,49 @@ public sealed class VehicleController : Behaviour
         _body.Velocity = atOrigin + Vector3.Cross(turning, _body.WorldCenterOfMass - origin);
     }
 
-    /// <summary>Speed gained this step toward a target speed, easing in over the last part.</summary>
+    /// <summary>
+    /// Degrees per second at full lock, signed the way the heading turns for positive steering: tracks
+    /// turn at their rate at any speed, on the spot too; wheels and hulls keep to their tightest circle,
+    /// so a slow machine turns slower but no wider. Near top speed the turn eases a little. Backing
+    /// up turns the other way, as a car's does, so the tail goes the way the stick points.
+    /// </summary>
+    private float YawRate(float forward, float throttle, float top)
+    {
+        float speed = MathF.Abs(forward);
+        float ease = 1f - 0.35f * Math.Clamp(speed / MathF.Max(top, 0.1f), 0f, 1f);
+        float rate;
+        if (Tracked) rate = TurnRate * ease;
+        else
+        {
+            float turnSpeed = Kind == VehicleKind.Water ? MathF.Max(speed, TurnAtRest) : speed;
+            float circle = turnSpeed / MathF.Max(MinTurnRadius, 0.1f) * Euler.RadToDeg;
+            rate = MathF.Min(TurnRate * ease, circle);
+        }
+        bool backwards = forward < -0.3f || (MathF.Abs(forward) <= 0.3f && throttle < -0.001f);
+        return backwards ? -rate : rate;
+    }
+
+    /// <summary>How fast the tyres or tracks take out a spin that a knock gave the machine, per second.</summary>
+    private const float KnockDamping = 6f;
+
+    /// <summary>
+    /// The turn the last step gave the machine beyond what it was set to (a wall or a load pushing on
+    /// its nose or corner), kept for a moment on top of the steering: a machine meeting a wall at an
+    /// angle swings alongside it and slides on instead of pressing its nose into it.
+    /// </summary>
+    private void TakeKnock(float dt)
+    {
+        float spin = Vector3.Dot(_body.AngularVelocity, Vector3.UnitY);
+        float expected = _yawSet / (1f + _body.AngularDrag * dt);
+        _knock = (_knock + spin - expected) * MathF.Max(0, 1f - KnockDamping * dt);
+    }
+
+    /// <summary>Speed gained this step toward a target speed at the full rate, easing only over the last few per cent.</summary>
     private static float Push(float speed, float target, float acceleration, float dt)
     {
         if (speed >= target) return -MathF.Min(speed - target, acceleration * 0.5f * dt);
         float room = target - speed;
-        float ease = Math.Clamp(room / MathF.Max(target * 0.15f, 0.1f), 0.15f, 1f);
+        float ease = Math.Clamp(room / MathF.Max(target * 0.05f, 0.05f), 0.3f, 1f);
         return MathF.Min(room, acceleration * ease * dt);
     }
 

@@ -33,8 +33,8 @@ public static class CommandLineParser
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
-          --promo-server URL      fetch the promo feeds from this http or https server instead
-                                  (for trying the game against a local one)
+          --promo-server URL      fetch the promo feeds from this http or https server (without
+                                  it the promotion fetches nothing)
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
         """;

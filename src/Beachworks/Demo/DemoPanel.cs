@@ -40,7 +40,7 @@ public static class DemoPanel
         });
 
         var sun = Ui.CreateRect(panel.SceneObject, "Sun picture", UiAnchor.TopRight, PicturePosition, PictureSize);
-        sun.SceneObject.AddComponent<RawImage>().SetPicture(DemoPicture.SunPng());
+        sun.SceneObject.AddComponent<RawImage>().SetPicture(PictureDecoder.Decode(DemoPicture.SunPng(), out _));
 
         var label = Ui.CreateRect(panel.SceneObject, "Label", UiAnchor.TopLeft, LabelPosition, LabelSize);
         var labelText = label.SceneObject.AddComponent<Text>(t =>

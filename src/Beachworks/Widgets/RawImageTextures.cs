@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Beachworks.Desktop.Widgets;
 
-/// <summary>Textures decoded from raw images' bytes: uploaded once per picture version, freed with their image.</summary>
+/// <summary>
+/// Textures of raw images' pictures: uploaded once per picture version, freed with their image or when
+/// the picture is let go. The pixels were decoded and checked before they got here; nothing is decoded
+/// in the frame.
+/// </summary>
 internal sealed unsafe class RawImageTextures : IDisposable
 {
     private readonly List<Entry> _entries = new();
@@ -46,18 +50,21 @@ internal sealed unsafe class RawImageTextures : IDisposable
 
     private static Entry Load(RawImage raw)
     {
-        var bytes = raw.Picture;
-        string? type = bytes is null ? null : FileType(bytes);
-        // A picture whose header claims more than the limits is never decoded: it shows as the plain colour.
-        if (bytes is null || type is null || !PictureHeader.FitsLimits(bytes)) return new Entry(raw, raw.Version, null);
-        var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        if (raw.Picture is not { } picture) return new Entry(raw, raw.Version, null);
+        Texture2D texture;
+        fixed (byte* pixels = picture.Rgba)
         {
-            Raylib.UnloadImage(image);
-            return new Entry(raw, raw.Version, null);
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        if (texture.Id == 0) return new Entry(raw, raw.Version, null);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Entry(raw, raw.Version, texture);
     }
@@ -65,16 +72,6 @@ internal sealed unsafe class RawImageTextures : IDisposable
     private static void Unload(Entry e)
     {
         if (e.Texture is { } t) Raylib.UnloadTexture(t);
-    }
-
-    /// <summary>The decoder's name for the bytes' format, from their first bytes.</summary>
-    private static string? FileType(byte[] b)
-    {
-        if (b.Length >= 8 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G') return ".png";
-        if (b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF) return ".jpg";
-        if (b.Length >= 2 && b[0] == (byte)'B' && b[1] == (byte)'M') return ".bmp";
-        if (b.Length >= 6 && b[0] == (byte)'G' && b[1] == (byte)'I' && b[2] == (byte)'F') return ".gif";
-        return null;
     }
 
     private readonly record struct Entry(RawImage Owner, int Version, Texture2D? Texture);

@@ -69,6 +69,9 @@ public sealed class HookTests
         }
     }
 
+    // The hook's pivot heights at which a seated crate's bottom is 0.3 m and 3 m over the zone's floor.
+    private const float InZone = 2.5f, OverZone = 5.2f;
+
     private static void CarryTo(Fixture f, Vector3 at)
     {
         for (int i = 0; i < 100; i++)
@@ -159,13 +162,13 @@ public sealed class HookTests
     {
         var f = Build();
         // Without a load the zone stays open.
-        CarryTo(f, new Vector3(20, 3, 0));
+        CarryTo(f, new Vector3(20, InZone, 0));
         Assert.True(f.Zone.ActiveSelf);
         CarryTo(f, new Vector3(0, 6, 0));
         Lower(f);
         f.Host.Advance(1);
         var crate = f.Crates[0];
-        CarryTo(f, new Vector3(20, 3, 0));
+        CarryTo(f, new Vector3(20, InZone, 0));
         Assert.False(f.Zone.ActiveSelf);
         Assert.Null(crate.Transform.Parent);
         Assert.False(crate.ActiveSelf);
@@ -176,12 +179,39 @@ public sealed class HookTests
     }
 
     [Fact]
+    public void A_load_held_three_metres_over_the_zone_does_not_count_and_lowered_into_it_it_does()
+    {
+        var f = Build();
+        Lower(f);
+        f.Host.Advance(1);
+        var crate = f.Crates[0];
+        CarryTo(f, new Vector3(20, OverZone, 0));
+        Assert.Equal(3f, crate.GetComponent<BoxCollider>()!.Transform.TransformPoint(new Vector3(0, -1.2f, 0)).Y, 1);
+        f.Host.Advance(3);
+        Assert.True(f.Zone.ActiveSelf);
+        Assert.Equal(f.HookObject.Transform, crate.Transform.Parent);
+        Assert.Equal(Vector3.Zero, f.Part.Transform.Position);
+        // Lowered in a rope step at a time, it counts once its bottom is within half a metre of the floor.
+        float bottomAtDelivery = float.NaN;
+        for (int i = 0; i < 60 && f.Zone.ActiveSelf; i++)
+        {
+            bottomAtDelivery = crate.Transform.TransformPoint(new Vector3(0, -1.2f, 0)).Y;
+            f.HookObject.Transform.Position -= new Vector3(0, 0.12f, 0);
+            f.Host.Frame();
+        }
+        Assert.False(f.Zone.ActiveSelf);
+        Assert.InRange(bottomAtDelivery, Hook.DropHeight - 0.13f, Hook.DropHeight + 0.13f);
+        f.Host.Advance(2);
+        Assert.True(Vector3.Distance(new Vector3(30, 0, 5), f.Part.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void A_delivery_with_no_sequencer_is_logged_and_keeps_the_load_and_the_zone()
     {
         var f = Build(sequencer: false);
         Lower(f);
         f.Host.Advance(1);
-        CarryTo(f, new Vector3(20, 3, 0));
+        CarryTo(f, new Vector3(20, InZone, 0));
         Assert.True(f.Zone.ActiveSelf);
         Assert.Equal(f.HookObject.Transform, f.Crates[0].Transform.Parent);
         Assert.Contains(f.Host.Log.Lines, l => l.StartsWith("Hook: no placing sequence"));
@@ -208,7 +238,7 @@ public sealed class HookTests
         f.Hook.position = view;
         Lower(f);
         f.Host.Advance(1);
-        CarryTo(f, new Vector3(20, 3, 0));
+        CarryTo(f, new Vector3(20, InZone, 0));
         Assert.False(f.Zone.ActiveSelf);
         Assert.Equal(view.Transform, f.Rig.Target);
         Assert.Equal(30, f.Rig.ClosestDistance);

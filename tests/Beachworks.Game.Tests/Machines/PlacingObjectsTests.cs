@@ -144,7 +144,8 @@ public sealed class PlacingObjectsTests
         Assert.True(f.Next.ActiveSelf);
         // Level 5 leaves the look angle; the finished phase is not found by the next delivery.
         Assert.Equal(33, f.Rig.LookAngle);
-        Assert.Null(f.Host.Engine.FindObjectOfType<PlacingObjects>());
+        Assert.Null(PlacingObjects.FirstActive(f.Host.Engine));
+        Assert.True(f.Placing.SceneObject.ActiveSelf);
         f.Host.Advance(10);
         Assert.False(f.Complete.ActiveSelf);
         Assert.Equal(1, f.Host.Log.Count("to b called"));
@@ -251,6 +252,38 @@ public sealed class PlacingObjectsTests
         Assert.Equal(f.Loader.Transform, f.Rig.Target);
         Assert.Equal(10, f.Rig.ClosestDistance);
         Assert.DoesNotContain("Level Complete Fun", f.Host.Log.Lines);
-        Assert.Null(f.Host.Engine.FindObjectOfType<PlacingObjects>());
+        Assert.Null(PlacingObjects.FirstActive(f.Host.Engine));
+        Assert.True(f.Placing.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_starts_a_second_apart_each_run_their_chain_to_the_next_phase_and_the_finished_sequencer_stays_shown()
+    {
+        var f = Build(level: 3, placing: 0);
+        f.Placing.PlacingNow();
+        f.Host.Advance(1);
+        f.Placing.PlacingNow();
+        f.Host.Advance(7.2f);
+        Assert.False(f.Hook.isPick);
+        // The player takes the next load; the second start's chain still re-arms the hook a second later.
+        f.Hook.isPick = true;
+        f.Host.Advance(1);
+        Assert.Equal(2, f.Host.Log.Count("to b called"));
+        Assert.False(f.Hook.isPick);
+        // The sequencer may stand on what it builds, as level 6's huts do: retiring does not hide it.
+        Assert.True(f.Placing.SceneObject.ActiveInHierarchy);
+        Assert.Null(PlacingObjects.FirstActive(f.Host.Engine));
+    }
+
+    [Fact]
+    public void The_hand_over_without_a_camera_point_keeps_the_cameras_target()
+    {
+        var f = Build(level: 2, placing: 1);
+        f.Placing.camPosition = null;
+        f.Rig.Target = f.Loader.Transform;
+        f.Placing.StartCoroutine(f.Placing.ChangeCamCamera());
+        Assert.Equal(f.Loader.Transform, f.Rig.Target);
+        Assert.Equal(-90, f.Rig.LookAngle);
+        Assert.Equal(20, f.Rig.ClosestDistance);
     }
 }

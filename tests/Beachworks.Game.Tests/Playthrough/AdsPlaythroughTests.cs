@@ -63,7 +63,7 @@ public sealed class AdsPlaythroughTests
         host.Until(() => host.Engine.Find("LevelComplete") is not null, 5, "the level-complete panel");
         Assert.Contains("DISPLAYHOUSEINTERSTITIAL", host.Log.Lines);
         var shown = Assert.Single(ads.Display.Interstitials, i => i.Showing);
-        Assert.Equal("ca-app-pub-7310456081342975/1003004004", shown.UnitId);
+        Assert.Equal("beachworks-house-interstitial", shown.UnitId);
         Assert.NotNull(host.Engine.Find("Banner Ad"));
         Assert.True(host.Engine.Time.Suspended);
         Assert.False(host.Click(ButtonNamed(host, "Good")));

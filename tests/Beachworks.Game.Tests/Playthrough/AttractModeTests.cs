@@ -61,6 +61,35 @@ public sealed class AttractModeTests : IDisposable
     }
 
     [Fact]
+    public void With_every_ad_filling_demo_after_demo_ends_and_the_next_starts_with_no_full_screen_ad_holding_the_screen()
+    {
+        // From the first scene, as the program starts: the SDK object and its sequences come with it.
+        using var host = new HeadlessHost(_dir, frameSeconds: 1f / 30f);
+        var ads = host.Engine.LocalAds.Settings;
+        ads.Display.FillRate = ads.Video.FillRate = ads.Partner.FillRate = 1;
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = 1;
+        var stored = File.ReadAllBytes(StoreFile);
+        host.LoadScene(GameScenes.First);
+        host.Until(() => host.Engine.Scenes.ActiveScene == GameScenes.MainMenu, 10, "the main menu");
+        Assert.NotNull(KreloSdk.Instance);
+        for (int demo = 0; demo < 3; demo++)
+        {
+            host.Until(() => InDemo(host), 40, $"demo {demo + 1}");
+            var run = host.Engine.FindObjectOfType<DemoRun>()!;
+            bool adSeen = false;
+            host.Until(() =>
+            {
+                adSeen |= host.Engine.Find("Interstitial Ad") is not null || host.Engine.FindObjectOfType<CrossPromo>()?.IsShown == true;
+                return host.Engine.Scenes.ActiveScene == GameScenes.MainMenu && host.Engine.FindObjectOfType<DemoRun>() is null;
+            }, 300, $"the menu after demo {demo + 1}");
+            Assert.False(adSeen, $"a full-screen ad showed in demo {demo + 1}");
+            Assert.Equal(AutoplayOutcome.Won, run.Outcome);
+        }
+        AssertProgressUntouched(host, stored);
+    }
+
+    [Fact]
     public void A_demo_that_wins_opens_no_level_and_the_menu_plays_again_after_the_next_wait()
     {
         using var host = MenuWithStoredProgress(out var stored);

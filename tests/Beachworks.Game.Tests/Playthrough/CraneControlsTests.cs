@@ -22,6 +22,9 @@ public sealed class CraneControlsTests
 
     private static float Y(Transform crane, string part) => crane.Find(part)!.LocalScale.Y;
 
+    // The hook pays out until it rests on the sand, short of the rope's own limit.
+    private static float HookBottom(Transform crane) => crane.Find("Hook")!.Position.Y + ColliderBoxes.CraneHook.Center.Y - ColliderBoxes.CraneHook.Size.Y / 2;
+
     public static TheoryData<int, string> Cases()
     {
         var data = new TheoryData<int, string>();
@@ -51,7 +54,7 @@ public sealed class CraneControlsTests
             new("jib left", AxisAt("SCranRotateHor", -1), c => Signed(c.Find("Jib")!.LocalEulerAngles.Y), Level6.Layout.MinJib, 0.4f),
             new("trolley out", AxisAt("SCranRotateVer", 1), c => c.Find("Jib/Trolley")!.LocalPosition.Z, 7, 0.1f),
             new("trolley in", AxisAt("SCranRotateVer", -1), c => c.Find("Jib/Trolley")!.LocalPosition.Z, 1, 0.1f),
-            new("hook down", KeyHeld(Key.V), c => Y(c, "Jib/Trolley/Rope"), 0.85f, 0.01f),
+            new("hook down", KeyHeld(Key.V), HookBottom, 0, 0.11f),
             new("hook up after down", KeyHeld(Key.C), c => Y(c, "Jib/Trolley/Rope"), 0.1f, 0.01f),
         ]),
     ];
@@ -62,7 +65,7 @@ public sealed class CraneControlsTests
         new("slew left", AxisAt("CranBodyHor", -1), c => Signed(c.Find("Body")!.LocalEulerAngles.Y), min, 0.4f),
         new("boom out", AxisAt("MCraneVer", 1), c => Y(c, "Body/Boom"), CraneLayout.MobileBoomLongest, MobileCran.BoomStep),
         new("boom in after out", AxisAt("MCraneVer", -1), c => Y(c, "Body/Boom"), MobileCran.BoomShortest, MobileCran.BoomStep),
-        new("hook down", KeyHeld(Key.V), c => Y(c, "Rope"), MobileCran.RopeLongest, MobileCran.RopeStep),
+        new("hook down", KeyHeld(Key.V), HookBottom, 0, MobileCran.RopeStep * CraneLayout.MobileRopeLength),
         new("hook up", KeyHeld(Key.C), c => Y(c, "Rope"), MobileCran.RopeShortest, MobileCran.RopeStep),
     ];
 

@@ -30,7 +30,7 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
         host.BeforeFrame = () =>
         {
             var e = host.Engine;
-            if (e.Find("Placer") is not null && level != 6 && e.FindObjectOfType<PlacingObjects>() is null) zoneWithoutSequencer = true;
+            if (e.Find("Placer") is not null && level != 6 && PlacingObjects.FirstActive(e) is null) zoneWithoutSequencer = true;
             // Resting, carried or seated, a crate's top (its pivot) stays at least its height above the sand.
             foreach (var load in e.FindAllWithTag("PickAble"))
             {
@@ -62,6 +62,11 @@ public sealed class CraneLevelsPlaythroughTests(ITestOutputHelper output)
                 Assert.True(part.SceneObject.ActiveInHierarchy, $"{part.Name} is not shown");
                 Assert.True(Vector3.Distance(part.Position, p.placingObjectsPositions[i].Position) < 0.01f, $"{part.Name} at {part.Position}");
                 Assert.Equal(Vector3.One, part.LocalScale);
+                // Upright as built: turned exactly as its place, not leaning.
+                var up = Vector3.Transform(Vector3.UnitY, part.Rotation);
+                var wanted = Vector3.Transform(Vector3.UnitY, p.placingObjectsPositions[i].Rotation);
+                Assert.True(Vector3.Dot(up, wanted) > 0.9999f, $"{part.Name} leans: up {up}, its place's {wanted}");
+                Assert.True(MathF.Abs(Quaternion.Dot(part.Rotation, p.placingObjectsPositions[i].Rotation)) > 0.9999f, $"{part.Name} turned off its place");
             }
         }
     }

@@ -30,8 +30,7 @@ public sealed class Level8PlaythroughTests
         public override System.Collections.IEnumerator Play(AutoplayContext play)
         {
             var walker = play.Find("ThirdCharacter")!.Transform;
-            var view = play.Find("FreeLookCamera")!.Transform;
-            yield return play.Walk(walker, view, () => false, () => new Vector3(-10, 0, walker.Position.Z + 10), 20);
+            yield return play.Walk(walker, () => false, () => new Vector3(walker.Position.X - 2, 0, walker.Position.Z + 10), 20);
         }
     }
 

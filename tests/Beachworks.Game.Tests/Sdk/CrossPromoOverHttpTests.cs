@@ -64,7 +64,7 @@ public sealed class CrossPromoOverHttpTests : IDisposable
                     {
                         r.Show();
                         titles.Add(r.Title);
-                        Assert.Equal(PromoFeed.Png, r.Picture);
+                        Assert.Equal(PromoFeed.PngPixels, r.Picture?.Rgba);
                         r.Close();
                     }
                     Assert.Equal(["Game 1", "Game 2", "Game 3", "Game 1"], titles);
@@ -138,7 +138,7 @@ public sealed class CrossPromoOverHttpTests : IDisposable
                     for (int i = 0; i < 3; i++)
                     {
                         r.Show();
-                        Assert.Empty(r.Picture);
+                        Assert.Null(r.Picture);
                         r.Close();
                     }
                 };
@@ -148,7 +148,8 @@ public sealed class CrossPromoOverHttpTests : IDisposable
                 return r =>
                 {
                     r.Show();
-                    Assert.False(PictureHeader.FitsLimits(r.Picture));
+                    Assert.Null(r.Picture);
+                    Assert.Contains(r.Lines, l => l.StartsWith("Picture refused: ", StringComparison.Ordinal));
                 };
             case "png claiming a huge size":
                 var huge = (byte[])PromoFeed.Png.Clone();
@@ -159,9 +160,8 @@ public sealed class CrossPromoOverHttpTests : IDisposable
                 return r =>
                 {
                     r.Show();
-                    Assert.True(PictureHeader.TryReadSize(r.Picture, out int w, out int h));
-                    Assert.Equal((16385, 16385), (w, h));
-                    Assert.False(PictureHeader.FitsLimits(r.Picture));
+                    Assert.Null(r.Picture);
+                    Assert.Contains(r.Lines, l => l.StartsWith("Picture refused: claims 16385x16385 pixels", StringComparison.Ordinal));
                 };
             default:
                 throw new ArgumentException(name);
@@ -210,14 +210,14 @@ public sealed class CrossPromoOverHttpTests : IDisposable
         public CrossPromo Promo => _sdk.CrossPromotion!;
         public IReadOnlyList<string> Lines => Host.Log.Lines;
         public string Title => Host.Engine.Find("_t8t_title")?.GetComponent<Text>()?.Content ?? "";
-        public byte[] Picture => Host.Engine.Find("_promo512")?.GetComponent<RawImage>()?.Picture ?? [];
+        public Picture? Picture => Host.Engine.Find("_promo512")?.GetComponent<RawImage>()?.Picture;
 
         /// <summary>Runs frames (on the real clock, as the fetches are real) until every fetch asked for has ended.</summary>
         public void WaitForFeed()
         {
             var clock = Stopwatch.StartNew();
             Host.Frames(2);
-            while (Host.Engine.Http.Requested.Any(f => !f.IsDone) || Host.Engine.Http.Requested.Count == 0)
+            while (Host.Engine.Http.InFlight > 0 || Host.Engine.Http.Record.Count == 0)
             {
                 if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("fetches still running");
                 Thread.Sleep(5);

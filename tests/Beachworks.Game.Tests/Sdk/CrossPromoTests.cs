@@ -61,7 +61,7 @@ public sealed class CrossPromoTests
             f.Sdk.ShowSequence(0);
             Assert.True(f.Promo.IsShown);
             seen.Add(f.Host.Engine.Find("_t8t_title")!.GetComponent<Text>()!.Content);
-            Assert.Equal(PromoFeed.Png, f.Host.Engine.Find("_promo512")!.GetComponent<RawImage>()!.Picture);
+            Assert.Equal(PromoFeed.PngPixels, f.Host.Engine.Find("_promo512")!.GetComponent<RawImage>()!.Picture?.Rgba);
             f.Press("ClosePromo");
             Assert.False(f.Promo.IsShown);
         }

@@ -32,7 +32,7 @@ public sealed class PromoIconTests
         Assert.Contains("Web", host.Log.Lines);
         Assert.Contains(host.Log.Lines, l => l.StartsWith("Loaded following XML <games>", StringComparison.Ordinal));
         Assert.True(icon.IsShown);
-        Assert.Equal(PromoFeed.Png, icon.promoImage!.Picture);
+        Assert.Equal(PromoFeed.PngPixels, icon.promoImage!.Picture?.Rgba);
         var games = new List<string> { icon.PromoText };
         for (int i = 0; i < 3; i++)
         {
@@ -79,5 +79,39 @@ public sealed class PromoIconTests
         using var _h = host;
         Assert.Equal(1, host.Log.Count("Krelo icon ERROR: 500 Internal Server Error"));
         Assert.False(icon.IsShown);
+    }
+}
+
+public sealed class NoPromotionServerTests
+{
+    [Fact]
+    public void Without_a_promotion_server_nothing_is_fetched_and_one_quiet_line_says_so()
+    {
+        using var host = new HeadlessHost();
+        var web = (ScriptedHttpFetcher)host.Engine.Http.Fetcher;
+        host.Engine.Build(() =>
+        {
+            new SceneObject("KreloSdk").AddComponent<KreloSdk>(s => s.KreloCrossPromo = CrossPromoTemplate.Build());
+            PromoIconWidget.Build(Ui.CreateCanvas("Menu").SceneObject, new Vector2(0, 0), new Vector2(40, 40), 200);
+            PromoIconWidget.Build(Ui.CreateCanvas("Menu 2").SceneObject, new Vector2(0, 0), new Vector2(40, 40), 200);
+        });
+        host.Advance(3);
+        Assert.Empty(web.Asked);
+        Assert.Empty(host.Engine.Http.Record);
+        Assert.Single(host.Log.Lines, l => l == PromoFeeds.OffLine);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("ERROR", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", true)]
+    [InlineData("http://localhost:8080/", true)]
+    [InlineData("http://192.168.1.20", true)]
+    [InlineData("http://promo.test", false)]
+    [InlineData("", false)]
+    public void Only_a_promotion_server_given_as_a_local_address_lets_the_feed_lead_to_local_addresses(string server, bool local)
+    {
+        using var host = new HeadlessHost();
+        PromoFeeds.Server = server;
+        Assert.Equal(local, host.Engine.Http.LocalTargetsAllowed);
     }
 }

@@ -5,6 +5,25 @@ namespace Beachworks.Game.Tests.Sdk;
 public sealed class SdkFrontTests
 {
     [Fact]
+    public void The_shipped_SDK_names_only_values_of_our_own_and_a_database_domain_set_on_the_scene_is_used()
+    {
+        using (var h = new SdkHost())
+        {
+            h.Host.Engine.Build(() => Beachworks.Game.Content.SdkObject.Build());
+            h.Settle();
+            var units = h.Ads.Requests.Where(r => r.Network != LocalVideoAdNetwork.Network && r.UnitId.Length > 0).Select(r => r.UnitId).ToList();
+            Assert.NotEmpty(units);
+            // A real network's form is "ca-app-pub-" with sixteen digits, a slash and ten more.
+            Assert.All(units, u => Assert.Matches("^beachworks-[a-z-]+$", u));
+            var database = new Uri(h.Host.Engine.Analytics.DatabaseUrl!);
+            Assert.EndsWith(".example", database.Host, StringComparison.Ordinal);
+        }
+        using var other = new SdkHost();
+        other.Create(s => { s.developerName = "beach"; s.RealtimeDatabaseDomain = ".analytics.test"; }).initialize();
+        Assert.Equal("https://beach.analytics.test/", other.Host.Engine.Analytics.DatabaseUrl);
+    }
+
+    [Fact]
     public void Initialisation_requests_banner_native_then_each_sequence_network_once_and_preloads_the_partner_per_slot()
     {
         using var h = new SdkHost();
@@ -27,7 +46,7 @@ public sealed class SdkFrontTests
             h.Kinds());
         Assert.Equal(3, h.Log.Count("Initializing partner interstitial"));
         Assert.True(sdk.DisplayAds.hideNative);
-        Assert.Equal("https://krelo-test.firebaseio.com/", h.Host.Engine.Analytics.DatabaseUrl);
+        Assert.Equal("https://krelo-test.krelo-analytics.example/", h.Host.Engine.Analytics.DatabaseUrl);
         Assert.True(h.Ads.Partner.Initialized);
         Assert.Equal(("sdk", "onPartnerEventReceived"), (h.Ads.Partner.ListenerObject, h.Ads.Partner.ListenerMessage));
 

@@ -221,6 +221,45 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((0, 0), s.WindowSize);
     }
 
+    /// <summary>The five values that once ended every start (a UI scale's distance overflowing) and others at the edges.</summary>
+    public static TheoryData<int> HostileValues => new(
+        -2147483568, -2147483558, -2147483548, -2147483538, -2147483528,
+        int.MinValue, int.MinValue + 1, int.MaxValue, -1, 0, 65536);
+
+    [Theory]
+    [MemberData(nameof(HostileValues))]
+    public void Any_stored_value_is_clamped_into_its_range_or_takes_its_default_and_the_game_starts(int value)
+    {
+        using (new HeadlessHost(_dir))
+        {
+            _ = GameSettings.Instance;
+        }
+        var store = new FileKeyValueStore(Path.Combine(_dir, GameSettings.FileName));
+        foreach (var key in new[] { "masterVolume", "musicVolume", "effectsVolume", "fullScreen", "windowWidth", "windowHeight", "quality", "uiScale", "invertCameraDrag" })
+            store.SetInt(key, value);
+        foreach (var a in GameActions.All)
+        {
+            store.SetInt(a.Id + ".key1", value);
+            store.SetInt(a.Id + ".key2", value);
+            store.SetInt(a.Id + ".pad", value);
+        }
+        store.Save();
+
+        using var host = new HeadlessHost(_dir);
+        var s = GameSettings.Instance;
+        Assert.Contains(s.UiScale, GameSettings.UiScales);
+        Assert.All([s.MasterVolume, s.MusicVolume, s.EffectsVolume], v => Assert.InRange(v, 0, 100));
+        Assert.True(s.WindowSize == (0, 0) || (s.WindowSize.Width is >= 64 and <= 16384 && s.WindowSize.Height is >= 64 and <= 16384));
+        Assert.True(Enum.IsDefined(s.Quality));
+        foreach (var a in GameActions.All)
+        {
+            var b = s.Binding(a.Id);
+            Assert.True(Enum.IsDefined(b.Key1) && Enum.IsDefined(b.Key2), a.Id);
+            Assert.True(b.Pad is null || Enum.IsDefined(b.Pad.Value), a.Id);
+        }
+        Assert.Equal(1f, host.Engine.System<UiSystem>().UserScale, 0.3f);
+    }
+
     [Fact]
     public void Volumes_reach_the_sound_backend_for_sounds_playing_and_sounds_to_come()
     {

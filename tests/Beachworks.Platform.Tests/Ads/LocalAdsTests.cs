@@ -195,7 +195,7 @@ public sealed class LocalAdsTests
     {
         using var host = HeadlessHost.WithTemporaryData();
         var analytics = host.Engine.Analytics;
-        analytics.DatabaseUrl = "https://krelo.firebaseio.com/";
+        analytics.DatabaseUrl = "https://krelo.krelo-analytics.example/";
         analytics.LogEvent("speed", "kmh", 12.75);
         analytics.LogEvent("odd", "value", double.NaN);
         analytics.LogEvent("many", new Dictionary<string, object> { ["level"] = 3, ["time"] = 0.5, ["word"] = "Good" });
@@ -206,7 +206,7 @@ public sealed class LocalAdsTests
         Assert.Contains("\"NaN\"", lines[1]);
         using var third = JsonDocument.Parse(lines[2]);
         Assert.Equal(0.5, third.RootElement.GetProperty("parameters").GetProperty("time").GetDouble());
-        Assert.Equal("https://krelo.firebaseio.com/", analytics.DatabaseUrl);
-        Assert.DoesNotContain(lines, l => l.Contains("firebaseio"));
+        Assert.Equal("https://krelo.krelo-analytics.example/", analytics.DatabaseUrl);
+        Assert.DoesNotContain(lines, l => l.Contains("krelo-analytics"));
     }
 }

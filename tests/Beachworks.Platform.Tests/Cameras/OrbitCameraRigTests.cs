@@ -45,9 +45,7 @@ public class OrbitCameraRigTests
     [Theory]
     [InlineData(null, 2f, 10f)] // nothing in the way
     [InlineData(-6f, 2f, 5.75f)] // pulled in to just before the wall
-    [InlineData(-1f, 2f, 2f)] // wall nearer than the closest distance: held at it
-    [InlineData(-6f, 15f, 15f)] // a mission's closest distance beyond the distance: never nearer than it
-    public void Camera_pulls_in_before_a_wall_but_never_nearer_than_the_closest_distance(float? wallZ, float closest, float expected)
+    public void Camera_pulls_in_before_a_wall(float? wallZ, float closest, float expected)
     {
         var s = new Scene();
         s.Rig.ClosestDistance = closest;
@@ -57,6 +55,25 @@ public class OrbitCameraRigTests
         Assert.Equal(expected, s.Rig.CurrentDistance, 3);
         Assert.Equal(new Vector3(0, 0, -expected), s.CameraPosition, new Vec3Comparer(1e-3f));
         Assert.True(s.Walls!.Casts > 0);
+    }
+
+    [Theory]
+    // wall, closest distance, highest tilt, the tilt the camera rises to (the fake wall is a plane: seen over once the camera stands in front of it)
+    [InlineData(-1f, 2f, 80f, 65f)]
+    [InlineData(-6f, 15f, 80f, 70f)]
+    [InlineData(-1f, 2f, 30f, 0f)] // it cannot rise far enough: held at the closest distance, as without rising
+    public void A_wall_nearer_than_the_closest_distance_keeps_the_camera_at_it_and_it_rises_to_see_over(float wallZ, float closest, float maxTilt, float rises)
+    {
+        var s = new Scene();
+        s.Rig.ClosestDistance = closest;
+        s.Rig.MaxTilt = maxTilt;
+        s.Walls!.Add(wallZ);
+        s.Host.Frames(3);
+
+        Assert.InRange(s.Rig.CurrentDistance, closest, closest + 0.5f);
+        Assert.Equal(rises, s.Rig.ViewTilt, 3);
+        Assert.Equal(s.Rig.CurrentDistance, Vector3.Distance(s.CameraPosition, s.Rig.Pivot), 3);
+        if (rises > 0) Assert.True(s.CameraPosition.Z > wallZ, $"the camera at {s.CameraPosition} is behind the wall");
     }
 
     [Fact]

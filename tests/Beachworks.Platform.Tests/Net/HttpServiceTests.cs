@@ -11,7 +11,7 @@ public sealed class HttpServiceTests
         public CancellationToken Token;
         public int Begun;
 
-        public void Begin(Uri url, FetchKind kind, Action<FetchResult> done, CancellationToken cancel)
+        public void Begin(Uri url, FetchKind kind, bool localTargetsAllowed, Action<FetchResult> done, CancellationToken cancel)
         {
             Begun++;
             Token = cancel;
@@ -47,8 +47,8 @@ public sealed class HttpServiceTests
         var asPicture = host.Engine.Http.Get("http://feeds.test/big", FetchKind.Picture);
         host.Frame();
         Assert.Equal("Response larger than 65536 bytes", asText.Error);
-        Assert.Empty(asText.Bytes);
-        Assert.Null(asPicture.Error);
+        Assert.Equal("", asText.Text);
+        Assert.Equal("Picture refused: not a PNG, JPEG, BMP or GIF picture", asPicture.Error);
     }
 
     [Fact]

@@ -140,7 +140,7 @@ public sealed class VehicleTests
     }
 
     [Fact]
-    public void A_jet_ski_let_go_at_18_kmh_glides_on_further_than_a_bulldozer_rolls()
+    public void A_jet_ski_let_go_at_18_kmh_glides_to_rest_within_about_its_length()
     {
         using var host = new HeadlessHost();
         var ski = Vehicle(host, VehiclePreset.JetSki, new Vector3(0, 0.5f, 0), ground: false);
@@ -148,8 +148,69 @@ public sealed class VehicleTests
         host.Until(() => ski.SpeedKmh >= 18f, 10f);
         var from = ski.Transform.Position;
         ski.Throttle = 0;
-        host.Advance(6f);
-        Assert.True(Vector3.Distance(from, ski.Transform.Position) > 5f);
+        host.Advance(4f);
+        Assert.True(ski.SpeedKmh < 0.3f, $"still {ski.SpeedKmh} km/h");
+        Assert.InRange(Vector3.Distance(from, ski.Transform.Position), 1.5f, ski.Size.Z + 0.5f);
+    }
+
+    [Theory]
+    // preset, km/h: wheels and hulls keep to one circle whatever the speed below their turn rate's limit
+    [InlineData(VehiclePreset.Loader, 4f)]
+    [InlineData(VehiclePreset.Loader, 10f)]
+    [InlineData(VehiclePreset.Jeep, 4f)]
+    [InlineData(VehiclePreset.Jeep, 12f)]
+    public void At_full_lock_a_slow_wheeled_machine_turns_slower_but_no_wider(VehiclePreset preset, float kmh)
+    {
+        using var host = new HeadlessHost();
+        var machine = Vehicle(host, preset, new Vector3(0, 1.5f, 0));
+        machine.Throttle = kmh / machine.MaxSpeedKmh;
+        machine.Steering = 1;
+        host.Advance(3f);
+        float heading = machine.Transform.EulerAngles.Y;
+        var at = machine.Transform.Position;
+        float path = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame();
+            path += Vector3.Distance(at, machine.Transform.Position);
+            at = machine.Transform.Position;
+        }
+        float turned = Euler.DeltaAngle(heading, machine.Transform.EulerAngles.Y) * Euler.DegToRad;
+        Assert.True(turned > 0, "positive steering turns right");
+        Assert.InRange(path / turned, machine.MinTurnRadius * 0.9f, machine.MinTurnRadius * 1.25f);
+    }
+
+    [Theory]
+    // preset, degrees turned in 1 s at rest with the wheel at full lock
+    [InlineData(VehiclePreset.Bulldozer, 45f, 60f)]
+    [InlineData(VehiclePreset.JetSki, 15f, 30f)]
+    [InlineData(VehiclePreset.Jeep, -1f, 1f)]
+    [InlineData(VehiclePreset.Loader, -1f, 1f)]
+    public void At_rest_tracks_turn_on_the_spot_a_hull_comes_round_slowly_and_wheels_stay(VehiclePreset preset, float least, float most)
+    {
+        using var host = new HeadlessHost();
+        bool water = preset is VehiclePreset.JetSki;
+        var machine = Vehicle(host, preset, new Vector3(0, water ? 0.5f : 1.5f, 0), ground: !water);
+        host.Advance(1f);
+        var at = machine.Transform.Position;
+        float heading = machine.Transform.EulerAngles.Y;
+        machine.Steering = 1;
+        host.Advance(1f);
+        Assert.InRange(Euler.DeltaAngle(heading, machine.Transform.EulerAngles.Y), least, most);
+        Assert.True(Vector3.Distance(at, machine.Transform.Position) < 0.3f, "it stays where it stood");
+    }
+
+    [Fact]
+    public void Backing_up_at_full_lock_turns_the_other_way_so_the_tail_goes_where_the_stick_points()
+    {
+        using var host = new HeadlessHost();
+        var dozer = Vehicle(host, VehiclePreset.Bulldozer, new Vector3(0, 1.5f, 0));
+        dozer.Throttle = -1;
+        dozer.Steering = 1;
+        host.Advance(1.5f);
+        Assert.True(dozer.ForwardSpeedKmh < -3f);
+        Assert.True(Euler.DeltaAngle(0, dozer.Transform.EulerAngles.Y) < -20f, $"heading {dozer.Transform.EulerAngles.Y}");
+        Assert.True(dozer.Transform.Position.X > 0.2f, "the tail swings right");
     }
 
     [Fact]

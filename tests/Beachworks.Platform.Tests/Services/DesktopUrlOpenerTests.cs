@@ -61,6 +61,20 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     }
 
     [Fact]
+    public void A_link_longer_than_the_cap_never_reaches_the_opener_and_its_log_line_is_cut_short()
+    {
+        var lines = new List<string>();
+        var opener = new DesktopUrlOpener(Path.Combine(_dir, "must-not-run")) { Report = lines.Add };
+        string longest = "https://example.org/" + new string('a', SafeUrl.MaxLength - 20);
+        Assert.True(SafeUrl.IsWebLink(longest));
+        Assert.False(opener.Open(longest + "a"));
+        Assert.False(opener.Open("https://example.org/?" + new string('x', 10 * 1024)));
+        Assert.False(new RecordingUrlOpener().Open(longest + "a"));
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Length < 400, "the line is cut short"));
+    }
+
+    [Fact]
     public void A_missing_opener_is_reported_and_nothing_throws()
     {
         var lines = new List<string>();

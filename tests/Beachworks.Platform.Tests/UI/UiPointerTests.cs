@@ -202,3 +202,47 @@ public sealed class UiPointerTests
         Assert.Equal(0f, image.DrawColor.A, 5);
     }
 }
+
+/// <summary>Presses too short for one frame: a click that came and went between samples, and a tapped key.</summary>
+public sealed class QuickPressTests
+{
+    [Fact]
+    public void A_press_and_release_within_one_frame_is_a_click()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var canvas = Ui.CreateCanvas("Menu", 0);
+        var rect = Ui.CreateRect(canvas.SceneObject, "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(200, 100));
+        rect.SceneObject.AddComponent<Image>();
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(() => log.Add("click"));
+        host.Frame();
+
+        var input = host.Engine.Input;
+        for (int i = 0; i < 3; i++)
+        {
+            // The device is up again by the time the host samples it; only the click is told.
+            input.SetPointer(new Vector2(960, 540), held: false);
+            input.SetPointerClicked();
+            host.Frame();
+            Assert.True(input.PointerDown);
+            host.Frame();
+            Assert.True(input.PointerUp);
+        }
+        Assert.Equal(["click", "click", "click"], log);
+    }
+
+    [Fact]
+    public void A_tapped_key_goes_down_for_one_frame_then_up_so_a_button_acting_on_release_acts()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        var seen = new List<string>();
+        input.Tap(Key.Enter);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Frame();
+            seen.Add(input.GetKeyDown(Key.Enter) ? "down" : input.GetKeyUp(Key.Enter) ? "up" : input.GetKey(Key.Enter) ? "held" : "-");
+        }
+        Assert.Equal(["down", "up", "-"], seen);
+    }
+}

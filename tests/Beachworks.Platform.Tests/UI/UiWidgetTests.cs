@@ -125,7 +125,7 @@ public sealed class UiWidgetTests
         using var host = new HeadlessHost();
         var canvas = Ui.CreateCanvas("Canvas");
         var promo = Ui.CreateStretched(canvas.SceneObject, "_promo512").SceneObject.AddComponent<RawImage>();
-        byte[] picture = [0x89, 0x50, 0x4E, 0x47];
+        var picture = new Picture(1, 1, [0x89, 0x50, 0x4E, 0x47]);
 
         promo.SetPicture(picture);
         promo.SetPicture(picture);

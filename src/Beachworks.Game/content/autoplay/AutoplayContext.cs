@@ -126,10 +126,10 @@ public sealed class AutoplayContext(Engine engine)
     }
 
     /// <summary>
-    /// Walks a character with the rig's stick axes, which walk along the view's heading, towards the
-    /// aim point (read anew each frame) until the condition holds; then lets go of both.
+    /// Walks a character as a person steers it with the stick axes (left and right turn it, up walks
+    /// on), towards the aim point (read anew each frame) until the condition holds; then lets go of both.
     /// </summary>
-    public IEnumerator Walk(Transform walker, Transform view, Func<bool> done, Func<Vector3> aim, float timeoutSeconds)
+    public IEnumerator Walk(Transform walker, Func<bool> done, Func<Vector3> aim, float timeoutSeconds)
     {
         double end = Time.RealTimePrecise + timeoutSeconds;
         TimedOut = false;
@@ -140,26 +140,14 @@ public sealed class AutoplayContext(Engine engine)
                 TimedOut = true;
                 break;
             }
-            var (h, v) = StickTowards(view, walker.Position, aim());
-            Axis(ControlBindings.Horizontal, h);
-            Axis(ControlBindings.Vertical, v);
+            float steer = SteerTowards(walker, aim());
+            Axis(ControlBindings.Horizontal, steer);
+            // Turning round first, then walking on once it faces about the right way.
+            Axis(ControlBindings.Vertical, MathF.Abs(steer) < 0.9f ? 1 : 0.2f);
             yield return null;
         }
         Axis(ControlBindings.Horizontal, 0);
         Axis(ControlBindings.Vertical, 0);
-    }
-
-    /// <summary>The stick deflection (horizontal, vertical) that walks from one point towards another as seen from the view.</summary>
-    public static (float Horizontal, float Vertical) StickTowards(Transform view, Vector3 from, Vector3 to)
-    {
-        var way = new Vector3(to.X - from.X, 0, to.Z - from.Z);
-        if (way.LengthSquared() < 1e-6f) return (0, 0);
-        way = Vector3.Normalize(way);
-        var forward = view.Forward;
-        forward.Y = 0;
-        forward = forward.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        return (Vector3.Dot(way, right), Vector3.Dot(way, forward));
     }
 
     /// <summary>Waits this long in real (host) seconds, so a paused game does not hold the player.</summary>

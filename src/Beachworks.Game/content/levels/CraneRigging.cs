@@ -15,8 +15,10 @@ public static class CraneRigging
         // The telescopic boom: its box grows with the boom's Y scale, so a long boom meets what a long boom reaches.
         CraneSite.PartCollider(boom, new Vector3(0, length / 2, 0), new Vector3(0.6f, length, 0.7f));
         CraneSite.Hook(crane);
+        var solid = CraneSite.SolidParts(crane, "Chassis", "Chassis/DriverCab", "Body/Deck", "Body/Cab", "Body/Counterweight");
         return crane.AddComponent<MobileCran>(c =>
         {
+            c.solidParts = solid;
             c.body = t.Find("Body");
             c.minBody = minBody;
             c.maxBody = maxBody;
@@ -61,8 +63,10 @@ public static class CraneRigging
     {
         var t = crane.Transform;
         CraneSite.Hook(crane);
+        var solid = CraneSite.SolidParts(crane, "Mast", "Base");
         return crane.AddComponent<CranController>(c =>
         {
+            c.solidParts = solid;
             c.rotatPart = t.Find("Jib");
             c.minRotatePart = minJib;
             c.maxRotatePart = maxJib;

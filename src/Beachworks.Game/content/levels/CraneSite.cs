@@ -170,6 +170,23 @@ public static class CraneSite
         return sequencers;
     }
 
+    /// <summary>
+    /// Solid boxes the size of the named parts' meshes, on the crane's own body: what a carried load
+    /// must not pass into.
+    /// </summary>
+    public static BoxCollider[] SolidParts(SceneObject crane, params string[] paths)
+    {
+        var parts = new List<BoxCollider>();
+        foreach (var path in paths)
+        {
+            var part = crane.Transform.Find(path)?.SceneObject;
+            var mesh = part?.GetComponent<MeshRenderer>();
+            if (part is null || mesh is null) continue;
+            parts.Add(part.AddComponent<BoxCollider>(c => { c.Center = mesh.LocalOffset; c.Size = mesh.LocalSize; }));
+        }
+        return [.. parts];
+    }
+
     /// <summary>A box collider on a moving part of a crane, told to the crane's own behaviour.</summary>
     public static void PartCollider(SceneObject part, Vector3 centre, Vector3 size) =>
         part.AddComponent<BoxCollider>(c => { c.Center = centre; c.Size = size; });

@@ -20,6 +20,27 @@ public sealed record Level2Layout
 
     public float SpotRadius { get; init; } = 1.6f;
 
+    /// <summary>
+    /// After the trees: the garden's crate (the "Box" spot, which makes the loader heavy) and, a few
+    /// metres on, the pad where it hands the garden over to be built ("Destination").
+    /// </summary>
+    public Vector3 Box { get; init; } = new(-13.7f, 0, 1.7f);
+    public float BoxRadius { get; init; } = 1.2f;
+    public Vector3 Destination { get; init; } = new(-12.5f, 0, 3.5f);
+    public float DestinationRadius { get; init; } = 3.2f;
+    /// <summary>The pad takes the loader once its bucket is over the middle, so the machine stands on it.</summary>
+    public float DestinationReach { get; init; } = 1f;
+
+    /// <summary>The garden round the prop spots: its beds rise out of the sand here, then fly to their places.</summary>
+    public Vector3 Garden { get; init; } = new(-8, 0, 8);
+    public float GardenBuried { get; init; } = -1.6f;
+    public float RisingBedScale { get; init; } = 0.45f;
+    public Vector3[] Beds { get; init; } = Ring(new Vector3(-8, 0, 8), 13.5f, 9.75f, 8, -172.5f);
+
+    /// <summary>Where the loader is put for the props: short of the first prop spot, facing it.</summary>
+    public Vector3 PropStart { get; init; } = new(-20, 1.3f, -2);
+    public float PropStartHeading { get; init; } = 30;
+
     /// <summary>A tree as carried: a tenth of its planted size on the trailer, 0.6 of its wrapper once set down.</summary>
     public float TreeModelScale { get; init; } = 2f;
     public float CarriedTreeScale { get; init; } = 0.15f;
@@ -42,7 +63,11 @@ public sealed record Level2Layout
     }
 }
 
-/// <summary>Level 2, "Place trees on marked area": a wheel loader carries twelve trees and eight props to their spots.</summary>
+/// <summary>
+/// Level 2, "Place trees on marked area": the wheel loader sets twelve trees on their spots, takes
+/// the garden's crate to its pad, where it tips its sand and the garden beds rise and fly into place,
+/// then sets eight props on their spots in the garden.
+/// </summary>
 public static class Level2
 {
     public static readonly Level2Layout Layout = new();
@@ -54,6 +79,7 @@ public static class Level2
         foreach (var at in l.TreeSpots) Prefabs.Marker("Tree", treeSpots, at, l.SpotRadius, Palette.LeafGreen);
         var propSpots = new SceneObject("PropSpots", root, active: false);
         foreach (var at in l.PropSpots) Prefabs.Marker("Prop", propSpots, at, l.SpotRadius, Palette.Orange);
+        var delivery = Delivery(root, l);
 
         var wall = new SceneObject("SeaWall", root);
         wall.Transform.Position = l.SeaWall;
@@ -104,6 +130,8 @@ public static class Level2
             e.Collide = false;
         });
 
+        Garden(root, l, loader, rig: freeLookCamera, next: propSpots, spent: delivery);
+
         loader.AddComponent<Loader>(d =>
         {
             d.trailer = trailer.SceneObject;
@@ -113,10 +141,77 @@ public static class Level2
             d.sand = trailer.Find("SandLoad")?.SceneObject;
             d.freeLookCamera = freeLookCamera;
             d.pTrees = treeSpots;
-            d.pProps = propSpots;
+            // The loader's own prop phase brings the garden's crate and pad; the props ride in the
+            // bucket from then, and their spots show once the garden is built.
+            d.pProps = delivery;
             d.propsNow = props;
             d.rainParitcles = rain;
             d.SilencerParticles = model.Find("SilencerParticles")?.SceneObject;
+        });
+    }
+
+    /// <summary>The garden's crate on its spot and the pad behind it, hidden until the trees are set.</summary>
+    private static SceneObject Delivery(SceneObject root, Level2Layout l)
+    {
+        var delivery = new SceneObject("Delivery", root, active: false);
+        var box = Prefabs.Marker("Box", delivery, l.Box, l.BoxRadius, Palette.MachineYellow);
+        var crate = ModelKit.Node(box, "GardenCrate", new Vector3(0, 0, 0), new Vector3(0, 20, 0));
+        ModelKit.Part(crate, "Body", PrimitiveMesh.Box, Palette.Textured(Palette.Wood, ProceduralTexture.Wood, 2, 2),
+            new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.9f, 1.2f));
+        ModelKit.Part(crate, "Band", PrimitiveMesh.Box, Palette.Flat(Palette.LeafGreen), new Vector3(0, 0.45f, 0), new Vector3(1.24f, 0.2f, 1.24f));
+        var pad = Prefabs.Marker("Destination", delivery, l.Destination, l.DestinationRadius, Palette.MachineYellow, flag: true, trigger: false);
+        ModelKit.Collide(pad, ColliderBoxes.MarkerTrigger(l.DestinationReach), trigger: true);
+        var heap = ModelKit.Part(root, "TippedSand", PrimitiveMesh.Sphere, Palette.Textured(Palette.Sand, ProceduralTexture.Sand, 2, 2),
+            new Vector3(0, 0, 0), new Vector3(2.6f, 1.1f, 2.2f));
+        heap.SetActive(false);
+        pad.AddComponent<SandTip>(t => t.heap = heap);
+        return delivery;
+    }
+
+    /// <summary>
+    /// The garden's beds, built in their places and then packed small under a group buried in the sand
+    /// at the garden, which the placement raises before it flies them out; their flowers come with the props.
+    /// </summary>
+    private static void Garden(SceneObject root, Level2Layout l, SceneObject loader,
+        SceneObject rig, SceneObject next, SceneObject spent)
+    {
+        var garden = new SceneObject("Garden", root);
+        var beds = new List<SceneObject>();
+        var flowers = new SceneObject("GardenFlowers", root, active: false);
+        Color[] blooms = [Palette.Coral, Palette.Orange, Palette.White, Palette.JetBlue];
+        for (int i = 0; i < l.Beds.Length; i++)
+        {
+            float heading = CraneSite.HeadingTo(l.Beds[i], l.Garden);
+            beds.Add(Prefabs.GardenBed(garden, l.Beds[i], heading));
+            Prefabs.Flowers(flowers, l.Beds[i], heading, blooms[i % blooms.Length]);
+        }
+        var kit = CraneSite.Kit(root, "GardenKit", l.Garden, beds);
+        var rising = root.Transform.Find("GardenKit")!.SceneObject;
+        rising.Transform.Position = l.Garden + new Vector3(0, l.GardenBuried, 0);
+        rising.SetActive(true);
+        // Larger than a crane kit's pieces, so the rise reads from the camera's distance.
+        foreach (var bed in kit.Parts) bed.Transform.LocalScale = new Vector3(l.RisingBedScale);
+
+        var view = new SceneObject("GardenView", root);
+        view.Transform.Position = l.Garden;
+        var loaderPos = new SceneObject("LoaderPos", root);
+        loaderPos.Transform.Position = l.PropStart;
+        loaderPos.Transform.EulerAngles = new Vector3(0, l.PropStartHeading, 0);
+
+        new SceneObject("PlacingGarden", root).AddComponent<PlacingObjects>(p =>
+        {
+            p.placingObjects = kit.Parts;
+            p.placingObjectsPositions = kit.Places;
+            p.placing = 0;
+            p.objectParent = rising;
+            p.camPosition = view.Transform;
+            p.freeRegCam = rig;
+            // The next phase shows the prop spots and puts away the spent crate's pad.
+            p.pProps = next;
+            p.pTrees = spent;
+            p.loaderPos = loaderPos.Transform;
+            p.loader = loader;
+            p.newProps = flowers;
         });
     }
 }

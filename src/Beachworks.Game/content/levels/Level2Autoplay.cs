@@ -4,7 +4,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>Level 2 played through the drive axes: a lap of the tree spots, then a lap of the prop spots.</summary>
+/// <summary>Level 2 played through the drive axes: a lap of the tree spots, the garden's crate to its pad, then a lap of the prop spots.</summary>
 public sealed class Level2Autoplay : LevelAutoplay
 {
     public override int Level => 2;
@@ -15,7 +15,11 @@ public sealed class Level2Autoplay : LevelAutoplay
         while (play.Find("TreeSpots") is null) yield return null;
         foreach (var spot in Children(play.Find("TreeSpots")!)) yield return DriveInto(play, loader, spot);
 
-        // The prop spots show two seconds after the twelfth tree.
+        // Two seconds after the twelfth tree the garden's crate and its pad show: through the crate
+        // (the loader crawls with it) onto the pad, which builds the garden and brings the prop spots.
+        while (play.Find("Box") is null || play.Find("FadeScreen") is not null) yield return null;
+        yield return DriveInto(play, loader, play.Find("Box")!.Transform);
+        yield return DriveInto(play, loader, play.Find("Destination")!.Transform);
         while (play.Find("PropSpots") is null) yield return null;
         foreach (var spot in Children(play.Find("PropSpots")!)) yield return DriveInto(play, loader, spot);
         play.ReleaseAll();
@@ -30,6 +34,8 @@ public sealed class Level2Autoplay : LevelAutoplay
         double reverseUntil = 0;
         while (play.Time.RealTimePrecise < giveUp)
         {
+            // A spot used up on entry is gone; one that stops the machine on it shows the fade screen.
+            if (spot.SceneObject.IsDestroyed || play.Find("FadeScreen") is not null) break;
             var local = loader.InverseTransformPoint(spot.Position);
             float distance = new Vector2(local.X, local.Z).Length();
             if (distance < 1.2f) break;

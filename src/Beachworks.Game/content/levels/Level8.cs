@@ -14,8 +14,8 @@ public sealed record Level8Layout
     public Vector3 Boarding { get; init; } = new(4, 0, 40.4f);
 
     /// <summary>
-    /// Out to sea, then along the shore past the pier's end, about 20 m between rings, so the camera
-    /// that watched the walk along +X sees the rings face on: position on the water and heading.
+    /// Out to sea, then along the shore past the pier's end, about 20 m between rings: position on
+    /// the water and heading.
     /// </summary>
     public (Vector3 At, float Heading)[] Checkpoints { get; init; } =
     [
@@ -94,7 +94,7 @@ public static class Level8
         return ski;
     }
 
-    public static void Build(SceneObject root, SceneObject walker, ControlPanels controls, SceneObject cameraRig)
+    public static void Build(SceneObject root, SceneObject walker, ControlPanels controls)
     {
         var l = Layout;
         Prefabs.BoardingPoint(root, l.Boarding);
@@ -120,8 +120,8 @@ public static class Level8
         var walk = UiKit.Layer(controls.All, "WalkControls", active: false);
         TouchStick.Create(walk, "WalkStick", UiKit.BottomLeft, new Vector2(240, -240), 300);
         walker.AddComponent<ShowWhileActive>(s => s.Target = walk);
-        // The stick walks the way the camera looks: up is away from the player's eye.
-        walker.GetComponent<WalkController>()!.View = cameraRig.Transform;
+        // Walked as the machines are driven, the chase camera behind: up walks on, left and right turn.
+        walker.GetComponent<WalkController>()!.Steered = true;
         walker.AddComponent<ThirCaharcter>(t =>
         {
             t.driveControls = controls.Drive;

@@ -11,11 +11,10 @@ public sealed class Level8Autoplay : LevelAutoplay
     public override IEnumerator Play(AutoplayContext play)
     {
         var walker = play.Find("ThirdCharacter")?.Transform;
-        var view = play.Find("FreeLookCamera")?.Transform;
         var step = play.Find("Final")?.Transform;
-        if (walker is null || view is null || step is null) yield break;
+        if (walker is null || step is null) yield break;
         // The walk ends when the character is put away and the drive stick shows.
-        yield return play.Walk(walker, view, () => play.Find("ThirdCharacter") is null, () => step.Position, 60);
+        yield return play.Walk(walker, () => play.Find("ThirdCharacter") is null, () => step.Position, 60);
         yield return play.WaitUntil(() => play.Find("DriveControls") is not null, 10);
 
         var ski = play.Find("JetSki")?.Transform;

@@ -91,6 +91,7 @@ public static class Beach
         foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
         BeachLife.Build(root, layout);
+        SolidShore.Build(root, layout);
         return root;
     }
 

@@ -21,9 +21,9 @@ public static class GamePlayScene
         new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 18), default),
         new(6, new Vector3(-15, 0, 16), 0, new Vector3(-15, 4, 20), default),
         new(7, new Vector3(30, 0, -15), 0, new Vector3(30, 3, -8), default),
-        new(8, new Vector3(0, 0, 28), 0, new Vector3(0, 0, 28), default),
+        new(8, new Vector3(-12, 0, 39), 90, new Vector3(-12, 0, 39), default),
         new(9, new Vector3(38, 0, 8), 0, new Vector3(40, 3, 14), default),
-        new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default),
+        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default),
     ];
 
     public static void Build(Engine engine)
@@ -36,8 +36,6 @@ public static class GamePlayScene
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
-
-        VehicleCamera.Build();
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
@@ -79,7 +77,7 @@ public static class GamePlayScene
 
         var rigObject = new SceneObject("FreeLookCamera", root, active: false);
         rigObject.AddComponent<Camera>(c => c.Background = BeachLayout.Default.Sky);
-        rigObject.AddComponent<OrbitCameraRig>(r => { r.Distance = 18; r.Tilt = 25; });
+        rigObject.AddComponent<OrbitCameraRig>(r => LevelCameras.Build(r, layout.Level));
 
         var mission = (Mission)(layout.Level - 1);
         var machines = LevelMachines.Build(root, mission);
@@ -87,7 +85,7 @@ public static class GamePlayScene
         if (machines.Loader is not null) Level2.Build(root, machines.Loader, rigObject);
         var craneAxes = CraneLevels.Build(root, layout, machines, rigObject);
         if (machines.Jeep is not null) Level4.Build(root, machines.Jeep, target.Transform);
-        if (machines.Character is not null) Level8.Build(root, machines.Character, controls, rigObject);
+        if (machines.Character is not null) Level8.Build(root, machines.Character, controls);
         if (machines.Fishing is not null) Level10.Build(root, machines.Fishing, target.Transform, controls);
         Shadows.Cast(root, machines);
 

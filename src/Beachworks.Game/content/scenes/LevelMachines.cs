@@ -37,7 +37,7 @@ public sealed class LevelMachines
                 m.JetSki = Level8.JetSki(root);
                 break;
             case Mission.Mission10:
-                m.Fishing = Hidden(Prefabs.FishingBoat(root, GamePlayScene.Layouts[9].Spawn));
+                m.Fishing = Hidden(Prefabs.FishingBoat(root, Spawn(mission), Heading(mission)));
                 break;
         }
         return m;

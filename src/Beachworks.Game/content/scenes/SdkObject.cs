@@ -26,10 +26,10 @@ public static class SdkObject
         // Beside the loading screen's boat, not over it.
         s.displayNativePosition = AdPosition.TopRight;
         s.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Krelo+Games";
-        s.gpDisplayBannerID = "ca-app-pub-7310456081342975/1003004001";
-        s.gpDisplayInterstitialID = "ca-app-pub-7310456081342975/1003004002";
-        s.gpDisplayNativeID = "ca-app-pub-7310456081342975/1003004003";
-        s.gpDisplayHouseInterstitialID = "ca-app-pub-7310456081342975/1003004004";
+        s.gpDisplayBannerID = "beachworks-banner";
+        s.gpDisplayInterstitialID = "beachworks-interstitial";
+        s.gpDisplayNativeID = "beachworks-native";
+        s.gpDisplayHouseInterstitialID = "beachworks-house-interstitial";
         s.amDisplayBannerID = "amzn-beachworks-banner";
         s.amDisplayInterstitialID = "amzn-beachworks-interstitial";
         s.amDisplayNativeID = "amzn-beachworks-native";
