@@ -87,7 +87,7 @@ internal abstract class LitShader : IDisposable
             vec3 top = max(shaded - 0.85, 0.0);
             shaded = shaded - top + top / (1.0 + top / 0.15);
             float haze = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            return mix(shaded, fogColor, haze * haze * (3.0 - 2.0 * haze));
+            return mix(shaded, fogColor, haze);
         }
         """;
 

@@ -68,15 +68,15 @@ internal sealed class WaterShader : LitShader
             vec3 viewDir = (viewPosition - fragPosition) / max(distance, 0.001);
 
             float depth = clamp(offshore / water.x, 0.0, 1.0);
-            vec3 body = mix(shallowColor, deepColor, smoothstep(0.05, 1.0, depth));
+            vec3 body = mix(shallowColor, deepColor, smoothstep(0.2, 1.0, depth));
             // The sand shows through the first metres of water.
             float clear = clamp(1.0 - offshore / 9.0, 0.0, 1.0);
             body = mix(body, seabedColor, 0.55 * clear * clear);
             float sun = sunlight(distance);
-            vec3 lit = body * (ambientColor + sunColor * (0.55 + 0.3 * max(dot(n, -sunDirection), 0.0)) * mix(0.45, 1.0, sun));
+            vec3 lit = body * (ambientColor * 0.9 + sunColor * (0.48 + 0.3 * max(dot(n, -sunDirection), 0.0)) * mix(0.45, 1.0, sun));
             float facing = clamp(dot(n, viewDir), 0.0, 1.0);
             float grazing = (1.0 - facing) * (1.0 - facing);
-            float mirror = 0.08 + 0.55 * grazing * grazing;
+            float mirror = 0.05 + 0.18 * grazing * grazing;
             vec3 color = mix(lit, skyColor, mirror);
             vec3 halfway = normalize(viewDir - sunDirection);
             color += sunColor * pow(max(dot(n, halfway), 0.0), 160.0) * 1.4 * sun;

@@ -54,7 +54,7 @@ public static class Beach
         {
             w.Size = s;
             w.Shallow = Palette.Sea;
-            w.Deep = Palette.DeepSea;
+            w.Deep = Palette.OpenSea;
             w.Seabed = Palette.WetSand;
             w.DeepFrom = layout.DeepSeaFromShore;
             w.WaveDrift = layout.WaveDrift;
