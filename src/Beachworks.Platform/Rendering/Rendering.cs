@@ -32,8 +32,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Vector4 ToVector4() => new(R, G, B, A);
 }
 
-/// <summary>The primitive meshes models are built from (unit size, centred on the origin).</summary>
-public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule }
+/// <summary>
+/// The primitive meshes models are built from (unit size, centred on the origin). A truss is an open
+/// lattice the size of the unit box: four corner chords along Y, braced across and diagonally on each
+/// side in ten bays, as a crane's boom or mast is; stretched along Y, its bays lengthen.
+/// </summary>
+public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule, Truss }
 
 /// <summary>Textures the renderer makes in code. SoftSpot is a white disc fading out to its edge, for soft shadows.</summary>
 public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick, SoftSpot }

@@ -90,9 +90,28 @@ public static class Beach
         foreach (var (at, heading) in layout.Turbines) Prefabs.WindTurbine(scenery, at, heading);
         foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
+        var clouds = Node(root, "Clouds", Vector3.Zero);
+        foreach (var (at, size) in layout.Clouds) Cloud(clouds, at, size, layout.WindSpeed);
         BeachLife.Build(root, layout);
         SolidShore.Build(root, layout);
         return root;
+    }
+
+    /// <summary>A few soft puffs, lit from above, drifting with the wind; they cast no shadow on the beach.</summary>
+    private static void Cloud(SceneObject parent, Vector3 at, float size, float wind)
+    {
+        var cloud = Node(parent, "Cloud", at);
+        var white = Palette.Flat(Palette.White);
+        (Vector3 Offset, Vector3 Size)[] puffs =
+        [
+            (new(0, 0, 0), new(1f, 0.55f, 0.7f)), (new(0.45f, 0.08f, 0.1f), new(0.8f, 0.5f, 0.6f)),
+            (new(-0.5f, -0.04f, -0.05f), new(0.75f, 0.4f, 0.55f)), (new(0.1f, 0.22f, -0.1f), new(0.6f, 0.45f, 0.5f)),
+        ];
+        foreach (var (offset, puff) in puffs)
+        {
+            Part(cloud, "Puff", PrimitiveMesh.Sphere, white, offset * size, puff * size).GetComponent<MeshRenderer>()!.CastsShadow = false;
+        }
+        cloud.AddComponent<CloudDrift>(d => { d.speed = wind; d.reach = 420; });
     }
 
     private static void BuildPier(SceneObject root, BeachLayout layout)
