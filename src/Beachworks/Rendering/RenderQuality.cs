@@ -45,6 +45,12 @@ public sealed record RenderQuality
     /// <summary>How far from the eye the sun shadows reach, in metres; they fade out over the last fifth.</summary>
     public float ShadowDistance { get; init; } = 90;
 
+    /// <summary>
+    /// The shadow map is drawn again every this many frames (sooner when the view moves off it): moving
+    /// machines' shadows then follow at half the frame rate, which at 60 fps does not show.
+    /// </summary>
+    public int ShadowRefresh { get; init; } = 1;
+
     /// <summary>Lookups of the shadow map per pixel (1, 4 or 9), each filtering four texels: more is softer and dearer.</summary>
     public int ShadowTaps { get; init; } = 9;
 
@@ -70,7 +76,7 @@ public sealed record RenderQuality
         QualityLevel.Medium => new RenderQuality
         {
             Level = level, ResolutionScale = 1f, SmoothTextures = false, Multisamples = 4,
-            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient, ShadowMapSize = 1024, ShadowDistance = 60, ShadowTaps = 1,
+            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient, ShadowMapSize = 1024, ShadowDistance = 60, ShadowTaps = 1, ShadowRefresh = 2,
             WaveLayers = 1,
         },
         _ => new RenderQuality

@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Shader _depthShader;
     private ShadowMap? _shadowMap;
     private bool _shadowsFailed;
-    private bool _shadowsOn;
+    private bool _shadowsOn, _drawShadows;
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles of the meshes drawn in the last frame, the sky's included.</summary>
     public int DrawnTriangles { get; private set; }
 
-    /// <summary>Meshes drawn into the shadow map in the last frame (0 without shadows).</summary>
+    /// <summary>Meshes drawn into the shadow map in the last frame (0 without shadows, or when the map was kept from the frame before).</summary>
     public int ShadowCasters { get; private set; }
 
     /// <summary>Whether the last frame drew sun shadows.</summary>
@@ -153,11 +153,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _triangles = 0;
         _frustum.Set(View, aspect, near, far);
         _shadowsOn = !quality.Baseline && quality.ShadowMapSize > 0 && ShadowsReady(quality);
-        if (_shadowsOn) _shadowMap!.View.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
+        _drawShadows = false;
+        if (_shadowsOn)
+        {
+            var map = _shadowMap!;
+            map.Next.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
+            _drawShadows = map.Due(quality.ShadowRefresh);
+            if (_drawShadows) map.Redraw();
+        }
         _water.Begin();
         _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
-        ShadowCasters = _shadowsOn ? DrawShadowMap() : 0;
+        ShadowCasters = _drawShadows ? DrawShadowMap() : 0;
 
         var shader = _shadowsOn ? _shadowedShader! : _shader;
         Rlgl.SetClipPlanes(near, far);
@@ -329,7 +336,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThroughGround.Clear();
         _transparent.Clear();
         _casters.Clear();
-        var map = _shadowsOn ? _shadowMap!.View : null;
+        var map = _drawShadows ? _shadowMap!.View : null;
         // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
         float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
         float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
@@ -352,8 +359,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             AxisLengths(placed, out float longest, out float middle);
             float radius = _meshes.BoundingRadius(kind) * longest;
+            // A part under a texel or two across (a nose, a hand) throws no shadow the map could show.
             if (map is not null && r.CastsShadow && !seeThrough && r.Material.Lit && kind != PrimitiveMesh.Plane && !r.ShadowStandIn &&
-                map.Touches(centre, radius))
+                middle > map.TexelWorld * 2 && map.Touches(centre, radius))
             {
                 // Round casters at the detail their size in the map needs.
                 int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;
@@ -420,7 +428,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (r.ShadowStandIn && _shadowsOn) color = color with { A = color.A * StandInShare };
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         rl.Shader = _current.Shader;
-        _current.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
+        _current.SetSurface(material.TextureOffset, material.TextureScale, material.Lit, r.Mesh == PrimitiveMesh.Plane);
         var mesh = _meshes.Get(r.Mesh, item.Level);
         _triangles += mesh.TriangleCount;
         Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(item.World));

@@ -24,6 +24,7 @@ internal sealed unsafe class WaterPass : IDisposable
     private readonly Engine _engine;
     private readonly List<WaterSurface> _all = new(2);
     private readonly List<WaterSurface> _seas = new(2);
+    private readonly List<SeaFrame> _frames = new(2);
     private readonly List<WakeTrail> _wakes = new(4);
     private readonly (Vector3 Centre, Vector2 A, Vector2 B)[] _rings = new (Vector3, Vector2, Vector2)[MaxRings];
     private readonly Texture2D _waves, _ring, _wake;
@@ -49,9 +50,12 @@ internal sealed unsafe class WaterPass : IDisposable
     {
         _engine.FindObjectsOfType(_all);
         _seas.Clear();
+        _frames.Clear();
         for (int i = 0; i < _all.Count; i++)
         {
-            if (_all[i].IsActiveAndEnabled) _seas.Add(_all[i]);
+            if (!_all[i].IsActiveAndEnabled) continue;
+            _seas.Add(_all[i]);
+            _frames.Add(SeaFrame.Of(_all[i]));
         }
         Rings = 0;
     }
@@ -68,12 +72,12 @@ internal sealed unsafe class WaterPass : IDisposable
         var y = new Vector3(placed.M21, placed.M22, placed.M23) * halfSize.Y;
         var z = new Vector3(placed.M31, placed.M32, placed.M33) * halfSize.Z;
         float reach = MathF.Abs(x.Y) + MathF.Abs(y.Y) + MathF.Abs(z.Y);
-        for (int s = 0; s < _seas.Count; s++)
+        for (int s = 0; s < _frames.Count; s++)
         {
-            var sea = _seas[s];
-            float level = sea.Transform.Position.Y;
+            var sea = _frames[s];
+            float level = sea.Level;
             // A hull resting on the water counts as in it.
-            if (MathF.Abs(centre.Y - level) > reach + 0.05f || !Over(sea, centre)) continue;
+            if (MathF.Abs(centre.Y - level) > reach + 0.05f || !sea.Over(centre)) continue;
             // The two axes that lie flattest make the footprint; a thin line still leaves a small ring.
             Vector2 fx = new(x.X, x.Z), fy = new(y.X, y.Z), fz = new(z.X, z.Z);
             float ly = MathF.Abs(y.Y) / (y.Length() + 1e-6f), lx = MathF.Abs(x.Y) / (x.Length() + 1e-6f), lz = MathF.Abs(z.Y) / (z.Length() + 1e-6f);
@@ -193,11 +197,11 @@ internal sealed unsafe class WaterPass : IDisposable
     /// <summary>Just above the surface of the water under a point (or of the first water, off every sea).</summary>
     private float Level(Vector3 at)
     {
-        for (int s = 0; s < _seas.Count; s++)
+        for (int s = 0; s < _frames.Count; s++)
         {
-            if (Over(_seas[s], at)) return _seas[s].Transform.Position.Y + 0.025f;
+            if (_frames[s].Over(at)) return _frames[s].Level + 0.025f;
         }
-        return _seas[0].Transform.Position.Y + 0.025f;
+        return _frames[0].Level + 0.025f;
     }
 
     private static void Corner(Vector3 centre, Vector2 offset, float u, float v, RlColor color)
@@ -207,14 +211,24 @@ internal sealed unsafe class WaterPass : IDisposable
         Rlgl.Vertex3f(centre.X + offset.X, centre.Y, centre.Z + offset.Y);
     }
 
-    private static bool Over(WaterSurface sea, Vector3 at)
+    /// <summary>A water surface's place this frame, taken once: its shore line, the ways out and along, its reach.</summary>
+    private readonly record struct SeaFrame(Vector2 Origin, Vector2 Out, Vector2 Along, float Level, float Length, float HalfWidth)
     {
-        float offshore = sea.Offshore(at);
-        if (offshore < 0 || offshore > sea.Size.Y) return false;
-        var t = sea.Transform;
-        var right = t.Right;
-        float across = Vector3.Dot(at - t.Position, Vector3.Normalize(new Vector3(right.X, 0, right.Z)));
-        return MathF.Abs(across) <= sea.Size.X / 2;
+        public static SeaFrame Of(WaterSurface sea)
+        {
+            var t = sea.Transform;
+            var at = t.Position;
+            var forward = t.Forward;
+            var out2 = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+            return new SeaFrame(new Vector2(at.X, at.Z), out2, new Vector2(out2.Y, -out2.X), at.Y, sea.Size.Y, sea.Size.X / 2);
+        }
+
+        public bool Over(Vector3 at)
+        {
+            var d = new Vector2(at.X, at.Z) - Origin;
+            float offshore = Vector2.Dot(d, Out);
+            return offshore >= 0 && offshore <= Length && MathF.Abs(Vector2.Dot(d, Along)) <= HalfWidth;
+        }
     }
 
     private static Vector2 AtLeast(Vector2 v, float length)

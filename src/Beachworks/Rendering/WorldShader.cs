@@ -33,7 +33,8 @@ internal sealed class WorldShader : LitShader
         """;
 
     // Sides and undersides near the sand get less of the sky, as where a crate or a wheel meets the ground;
-    // faces turned up (the ground itself) keep it all.
+    // faces turned up keep it all. The ground itself (a flat plane, most of the picture) skips that and
+    // the sun's glint, which it never shows: a branch taken the same way by a whole draw costs nothing.
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -41,43 +42,65 @@ internal sealed class WorldShader : LitShader
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float lit;
+        uniform float ground;
         out vec4 finalColor;
         """ + "\n" + LightFragment + "\n" + """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            // Unlit surfaces (markers, clouds, the blob shadows) show their colour as it is, and skip the rest.
+            if (lit < 0.5)
+            {
+                finalColor = albedo;
+                return;
+            }
             vec3 n = normalize(fragNormal);
             float direct = max(dot(n, -sunDirection), 0.0);
             float distance = length(viewPosition - fragPosition);
             #if SHADOW_TAPS > 0
             // A shadow takes most of the sun, not all: the sky lights it too, and the look stays bright.
-            if (direct > 0.0 && lit > 0.5) direct *= mix(0.25, 1.0, sunlight(distance));
+            if (direct > 0.0) direct *= mix(0.25, 1.0, sunlight(distance));
             #endif
-            float contact = mix(1.0, mix(0.62, 1.0, smoothstep(0.0, 0.9, fragPosition.y)), clamp(1.0 - n.y, 0.0, 1.0));
-            vec3 viewDir = normalize(viewPosition - fragPosition);
-            vec3 halfway = normalize(viewDir - sunDirection);
-            float shine = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 * step(0.0001, direct);
-            vec3 shaded = albedo.rgb * (skyLight(n) * contact + sunColor * direct * mix(0.85, 1.0, contact)) + sunColor * shine;
-            finalColor = vec4(mix(albedo.rgb, finish(shaded, distance), lit), albedo.a);
+            vec3 shaded;
+            if (ground > 0.5)
+            {
+                shaded = albedo.rgb * (skyLight(n) + sunColor * direct);
+            }
+            else
+            {
+                float contact = mix(1.0, mix(0.62, 1.0, clamp(fragPosition.y * 1.1, 0.0, 1.0)), clamp(1.0 - n.y, 0.0, 1.0));
+                vec3 viewDir = (viewPosition - fragPosition) / max(distance, 0.001);
+                vec3 halfway = normalize(viewDir - sunDirection);
+                float shine = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 * step(0.0001, direct);
+                shaded = albedo.rgb * (skyLight(n) * contact + sunColor * direct * mix(0.85, 1.0, contact)) + sunColor * shine;
+            }
+            finalColor = vec4(finish(shaded, distance), albedo.a);
         }
         """;
 
-    private readonly int _lit, _uvOffset, _uvScale;
+    private readonly int _lit, _ground, _uvOffset, _uvScale;
     private Vector2 _lastOffset = new(float.NaN), _lastScale = new(float.NaN);
-    private float _lastLit = float.NaN;
+    private float _lastLit = float.NaN, _lastGround = float.NaN;
 
     /// <param name="shadowTaps">Taps of the shadow filter: 0 for no shadows, 1, 4 or 9.</param>
     /// <param name="comparing">The shadow map's sampler compares depths itself.</param>
     public WorldShader(int shadowTaps = 0, bool comparing = true) : base(VertexSource, FragmentSource, shadowTaps, comparing)
     {
         _lit = Location("lit");
+        _ground = Location("ground");
         _uvOffset = Location("uvOffset");
         _uvScale = Location("uvScale");
     }
 
     /// <summary>Per-draw settings, sent only when they change from the last draw.</summary>
-    public void SetSurface(Vector2 offset, Vector2 scale, bool lit)
+    public void SetSurface(Vector2 offset, Vector2 scale, bool lit, bool ground)
     {
+        float g = ground ? 1f : 0f;
+        if (g != _lastGround)
+        {
+            _lastGround = g;
+            Raylib.SetShaderValue(Shader, _ground, g, ShaderUniformDataType.Float);
+        }
         if (offset != _lastOffset)
         {
             _lastOffset = offset;

@@ -97,20 +97,28 @@ public static class Beach
         return root;
     }
 
-    /// <summary>A few soft puffs, lit from above, drifting with the wind; they cast no shadow on the beach.</summary>
+    /// <summary>
+    /// A few soft puffs drifting with the wind, white over a bluer base; unlit, as they are large on
+    /// the screen and far from the sun's play, and they cast no shadow on the beach.
+    /// </summary>
     private static void Cloud(SceneObject parent, Vector3 at, float size, float wind)
     {
         var cloud = Node(parent, "Cloud", at);
-        var white = Palette.Flat(Palette.White);
+        var white = Palette.Glow(Palette.White);
+        var shade = Palette.Glow(Palette.CloudShade);
+        // Few puffs, each drawn in full where they overlap: a cloud is large on the screen.
         (Vector3 Offset, Vector3 Size)[] puffs =
         [
-            (new(0, 0, 0), new(1f, 0.55f, 0.7f)), (new(0.45f, 0.08f, 0.1f), new(0.8f, 0.5f, 0.6f)),
-            (new(-0.5f, -0.04f, -0.05f), new(0.75f, 0.4f, 0.55f)), (new(0.1f, 0.22f, -0.1f), new(0.6f, 0.45f, 0.5f)),
+            (new(0, 0.05f, 0), new(0.9f, 0.55f, 0.7f)), (new(0.5f, 0, 0.1f), new(0.7f, 0.4f, 0.55f)), (new(-0.5f, -0.02f, -0.05f), new(0.65f, 0.35f, 0.5f)),
         ];
-        foreach (var (offset, puff) in puffs)
+        for (int i = 0; i < puffs.Length; i++)
         {
+            var (offset, puff) = puffs[i];
             Part(cloud, "Puff", PrimitiveMesh.Sphere, white, offset * size, puff * size).GetComponent<MeshRenderer>()!.CastsShadow = false;
         }
+        // The base, a little lower and wider, in the shade of the puffs above it.
+        Part(cloud, "Base", PrimitiveMesh.Sphere, shade, new Vector3(0, -0.14f, 0) * size, new Vector3(1.5f, 0.3f, 0.8f) * size)
+            .GetComponent<MeshRenderer>()!.CastsShadow = false;
         cloud.AddComponent<CloudDrift>(d => { d.speed = wind; d.reach = 420; });
     }
 

@@ -92,11 +92,11 @@ public sealed record BeachLayout
     /// <summary>How the sea's small waves drift, in metres a second.</summary>
     public Vector2 WaveDrift { get; init; } = new(0.22f, 0.4f);
 
-    /// <summary>Clouds high over the sea and behind the resort: centre and width.</summary>
+    /// <summary>Clouds low over the far sea (under the menu's title) and high behind the resort: centre and width.</summary>
     public (Vector3 At, float Size)[] Clouds { get; init; } =
     [
-        (new(-160, 85, 260), 60), (new(40, 110, 330), 80), (new(230, 95, 280), 65),
-        (new(-280, 120, 360), 90), (new(120, 90, -260), 70), (new(-90, 100, -300), 75),
+        (new(-170, 48, 390), 40), (new(70, 58, 430), 50), (new(250, 52, 400), 42),
+        (new(120, 110, -300), 45), (new(-110, 125, -330), 48),
     ];
 
     /// <summary>How fast the wind drives the clouds along X, in metres a second.</summary>
