@@ -48,6 +48,8 @@ public class SceneFrameBenchmark
             ?? throw new InvalidOperationException("No window: run the benchmarks under xvfb-run.");
         _engine = new Engine(new EngineOptions { Screen = new FixedScreen(_width, _height), RandomSeed = 1 });
         GameScenes.Register(_engine);
+        // The mix is made every frame, as for a sound device, though the window here has none.
+        _engine.System<AudioSystem>().UseBackend(new HeadlessAudioBackend { Sink = new DiscardedSound() });
         _renderer = new SceneRenderer(_engine, quality);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _ui = new UiDrawer(_engine, new TextDrawer(_fonts));
@@ -81,6 +83,11 @@ public class SceneFrameBenchmark
         _meshes += _renderer.DrawnMeshes;
         _triangles += _renderer.DrawnTriangles;
         _frames++;
+    }
+
+    private sealed class DiscardedSound : IAudioSink
+    {
+        public void Write(ReadOnlySpan<float> stereo) { }
     }
 
     private void Draw(float dt)

@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly LogFile _logFile;
     private readonly FixedScreen _screen;
     private readonly InputSampler _input = new();
+    private readonly StartupTimes _startup = new();
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
     private TextDrawer? _text;
@@ -72,8 +73,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {
+        _startup.Mark("set-up");
         if (!OpenWindow()) return ExitFailed;
         Engine.Scenes.LoadSceneNow(startScene);
+        _startup.Mark("first scene");
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
 
         var stats = new FrameStats();
@@ -121,6 +124,11 @@ public sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             if (f12) RemoveRaylibScreenshots();
+            if (frames == 1)
+            {
+                _startup.Mark("first frame");
+                Engine.Log.Write(_startup.TakeLine()!);
+            }
         }
         Engine.Log.Write(stats.Summary());
         ReportUntapped(taps);
@@ -177,6 +185,7 @@ public sealed class DesktopHost : IDisposable
         var asked = _options.Quality ?? (settings.QualityChosen ? Level(settings.Quality) : null);
         var window = GameWindow.Open(size.Item1, size.Item2, "Beachworks", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, asked);
         DisplayCheck.Release();
+        _startup.Mark("window and OpenGL");
         if (window is not { } opened)
         {
             Console.Error.WriteLine("No window could be opened: is there a display? (Without one, run under xvfb-run.)");
@@ -202,6 +211,7 @@ public sealed class DesktopHost : IDisposable
         // Without a sound device the audio system keeps the game silent and logs that once.
         _audio = new RaylibAudioBackend();
         Engine.System<AudioSystem>().UseBackend(_audio);
+        _startup.Mark("renderer, fonts and sound");
         return true;
     }
 

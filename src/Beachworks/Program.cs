@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.ProgramStarted();
+        WindowsConsole.UseParentConsole();
         // The game speaks one language: files, logs and numbers read the same in every locale and calendar.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
@@ -28,7 +30,15 @@ public static class Program
             Console.WriteLine("Beachworks " + GameVersion.Text);
             return 0;
         }
-        if (options.Headless) return AutoplayCommand.RunHeadless(options, Console.Out);
+        if (options.Headless)
+        {
+            if (options.RecordAudioFile is { } wav && StartChecks.AudioFile(wav) is { } badWav)
+            {
+                Console.Error.WriteLine(badWav);
+                return CommandLineParser.UsageExitCode;
+            }
+            return AutoplayCommand.RunHeadless(options, Console.Out);
+        }
         if (options.Autoplay && AutoplayCommand.MissingPlayer(AutoplayCommand.LevelOf(options)) is { } missing)
         {
             Console.WriteLine(missing);

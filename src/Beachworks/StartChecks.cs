@@ -61,6 +61,27 @@ public static class StartChecks
         return why is null ? null : $"The screenshot cannot be saved to '{path}' ({why}).";
     }
 
+    /// <summary>Null when a WAV file can be written at the path, else why not.</summary>
+    public static string? AudioFile(string path)
+    {
+        string? why = null;
+        try
+        {
+            if (Directory.Exists(path)) why = "it is a folder";
+            else if (!Path.GetFileName(path).EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) why = "the name must end in .wav";
+            else if (IsSystemFolder(path)) why = "it is in a system folder";
+            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } parent && FileInTheWay(parent) is { } file)
+                why = $"'{file}' is a file, not a folder";
+            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } dir && !Directory.Exists(dir))
+                why = "its folder does not exist";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+        }
+        return why is null ? null : $"The sound cannot be recorded to '{path}' ({why}).";
+    }
+
     /// <summary>Creates an empty file and removes it: a read-only or pseudo file system refuses, a full disk still allows it.</summary>
     private static void ProbeWrite(string path)
     {

@@ -40,6 +40,8 @@ public sealed class GameScreensTests
     private static bool Green((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 50 && c.G > c.B + 50;
     private static bool Orange((byte R, byte G, byte B) c) => c.R > 200 && c.G > 110 && c.G < 190 && c.B < 80;
     private static bool Red((byte R, byte G, byte B) c) => c.R > 180 && c.G < 110 && c.B < 110;
+    /// <summary>The red mast's side turned from the sun, as the tower crane's camera sees it.</summary>
+    private static bool ShadedRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 60 && c.B < 60 && c.R > 2 * (c.G + c.B);
     private static bool Yellow((byte R, byte G, byte B) c) => c.R > 170 && c.G > 130 && c.B < 90 && c.R - c.B > 120;
     private static bool Grey((byte R, byte G, byte B) c) => Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 25 && c.R > 80 && c.R < 160;
     private static bool Sky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 40;
@@ -126,12 +128,12 @@ public sealed class GameScreensTests
     public void A_crane_level_in_play_shows_its_crane_the_drop_zone_the_crane_stick_and_its_hoist_controls(int level, bool hoistButtons)
     {
         var p = Shoot("crane" + level, 5, "--scene", "GamePlay", "--level", level.ToString(), "--tap", "Start");
-        Assert.True(p.Share(300, 80, 980, 700, Yellow) > 0.02, "the crane");
+        Assert.True(p.Share(300, 150, 800, 480, Yellow) > 0.03, "the crane, from above in the middle of the view");
         Assert.True(p.Share(0, 300, 1280, 720, c => c.G > 200 && c.G > c.R + 60 && c.B > 120) > 0.002, "the highlighted drop zone");
         Assert.True(p.Share(1090, 530, 1150, 590, White) > 0.6, "the crane stick");
         if (hoistButtons) Assert.True(p.Share(830, 470, 980, 530, Orange) > 0.6, "the hook-up button");
         else Assert.True(p.Share(850, 530, 910, 590, White) > 0.6, "the tower crane's second stick");
         // The mast in the boom's sweep at every mobile and tower crane level.
-        if (level != 6) Assert.True(p.Share(0, 0, 1280, 720, Red) > 0.003, "the mast to keep clear of");
+        if (level != 6) Assert.True(p.Share(0, 0, 1280, 720, c => Red(c) || ShadedRed(c)) > 0.003, "the mast to keep clear of");
     }
 }

@@ -206,6 +206,34 @@ public sealed class FocusedWindowTests : IDisposable
         Assert.Contains("Screenshot could not be saved", File.ReadAllText(Path.Combine(data + "-moved", "beachworks.log")));
     }
 
+    [Fact]
+    public async Task A_click_whose_press_and_release_come_between_two_frames_still_opens_settings()
+    {
+        string data = Path.Combine(_dir, "data");
+        string dll = Path.Combine(AppContext.BaseDirectory, "Beachworks.dll");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--data-dir", data, "--scene", "MainMenu", "--screenshot", Shot, "--after", "8", "--size", "1280x720" }) info.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        string window = "";
+        for (int i = 0; i < 200 && window.Length == 0; i++)
+        {
+            await Task.Delay(100);
+            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
+        }
+        Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
+        await Task.Delay(2500);
+        // One command: the press and the release reach the window together, well inside one frame.
+        Xdotool("mousemove", "--window", window, "1147", "60", "mousedown", "1", "mouseup", "1");
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        await game.WaitForExitAsync(deadline.Token);
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; stderr: {await errors}; {await output}");
+        var p = PngImage.Read(Shot);
+        static bool Sand((byte R, byte G, byte B) c) => c.R > 220 && c.G > 190 && c.B > 110 && c.B < 180;
+        Assert.True(p.Share(400, 68, 880, 74, Sand) > 0.8, "the settings panel's frame along the top");
+    }
+
     private static string Xdotool(params string[] args)
     {
         var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };

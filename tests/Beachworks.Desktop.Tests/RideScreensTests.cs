@@ -38,6 +38,8 @@ public sealed class RideScreensTests
     private static bool Sea((byte R, byte G, byte B) c) => c.B > 170 && c.G > 150 && c.R < 120;
     private static bool Sand((byte R, byte G, byte B) c) => c.R > 215 && c.G > 195 && c.B > 120 && c.B < 215 && c.R > c.B + 30;
     private static bool Night((byte R, byte G, byte B) c) => c.R < 40 && c.G < 60 && c.B < 80;
+    /// <summary>The walker's coral shirt, in light or shade.</summary>
+    private static bool Shirt((byte R, byte G, byte B) c) => c.R > 80 && c.R > c.G + 40 && c.R > c.B + 40;
 
     [Fact]
     public void The_jeep_run_closes_on_the_friends_settled_by_the_loungers()
@@ -47,17 +49,19 @@ public sealed class RideScreensTests
         Assert.True(p.Share(300, 200, 980, 520, Night) < 0.05, "no fade screen over the view");
         Shows(p, "the green umbrella", 0.5, 560, 345, 620, 362, Green);
         Shows(p, "the amber umbrella", 0.5, 655, 345, 715, 362, Amber);
-        Shows(p, "the sea behind", 0.8, 100, 150, 1000, 280, Sea);
+        Shows(p, "the sea behind", 0.8, 450, 200, 1100, 290, Sea);
         Shows(p, "the sand in front", 0.8, 400, 450, 1000, 700, Sand);
     }
 
     [Fact]
     public void The_walk_crosses_the_sand_towards_the_jet_ski_at_the_waters_edge()
     {
+        // The chase camera behind the walker, who walks along the shore with the sea on the left.
         var p = Shoot(8, 4);
         Shows(p, "the sea to the left", 0.8, 0, 380, 60, 460, Sea);
         Shows(p, "the sand ahead", 0.9, 850, 400, 1200, 650, Sand);
-        Shows(p, "the jet ski afloat", 0.004, 0, 250, 400, 450, Hull);
+        Shows(p, "the jet ski afloat ahead", 0.01, 380, 250, 560, 330, Hull);
+        Shows(p, "the walker's shirt, large enough to read", 0.04, 590, 300, 690, 430, Shirt);
         Shows(p, "the walk stick", 0.8, 130, 530, 190, 590, White);
     }
 
@@ -66,8 +70,8 @@ public sealed class RideScreensTests
     {
         var p = Shoot(8, 14);
         Shows(p, "open sea round the jet ski", 0.9, 200, 450, 1100, 560, Sea);
-        Shows(p, "the jet ski", 0.02, 570, 345, 670, 405, Hull);
-        Shows(p, "the orange rings ahead", 0.03, 370, 130, 545, 360, Amber);
+        Shows(p, "the jet ski", 0.02, 600, 340, 680, 400, Hull);
+        Shows(p, "the orange rings ahead", 0.03, 620, 190, 830, 320, Amber);
         Shows(p, "the drive controls' brake button", 0.5, 355, 575, 450, 630, c => c.R > 150 && c.G > 200 && c.B > 190);
     }
 }

@@ -16,9 +16,27 @@ public sealed class StartupTests
     [InlineData("", "/home/p", "/home/p/.local/share/beachworks")]
     [InlineData(null, "/home/p", "/home/p/.local/share/beachworks")]
     [InlineData("relative/path", "/home/p", "/home/p/.local/share/beachworks")]
-    public void The_data_folder_follows_the_desktop_convention(string? xdg, string home, string expected)
+    public void On_Linux_the_data_folder_is_the_XDG_data_home(string? xdg, string home, string expected)
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataDirectory.Default(Env));
+        Assert.Equal(expected, DataDirectory.ForLinux(Env));
+    }
+
+    [Theory]
+    [InlineData(@"C:\Users\p\AppData\Roaming", @"C:\Users\p\AppData\Local", @"C:\Users\p\AppData\Roaming\Beachworks")]
+    [InlineData(@"C:\Users\p\AppData\Roaming\", "", @"C:\Users\p\AppData\Roaming\Beachworks")]
+    [InlineData(@"\\server\profiles\p", "", @"\\server\profiles\p\Beachworks")]
+    [InlineData("", @"C:\Users\p\AppData\Local", @"C:\Users\p\AppData\Local\Beachworks")]
+    [InlineData("relative", @"D:/Local", @"D:/Local\Beachworks")]
+    [InlineData("", "", @"C:\Games\Beachworks\data")]
+    public void On_Windows_the_data_folder_is_the_users_application_data(string roaming, string local, string expected)
+    {
+        string Folder(Environment.SpecialFolder f) => f switch
+        {
+            Environment.SpecialFolder.ApplicationData => roaming,
+            Environment.SpecialFolder.LocalApplicationData => local,
+            _ => @"C:\Users\p",
+        };
+        Assert.Equal(expected, DataDirectory.ForWindows(Folder, @"C:\Games\Beachworks\"));
     }
 }

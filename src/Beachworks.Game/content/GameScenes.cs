@@ -21,13 +21,3 @@ public static class GameScenes
         ModelShowcase.Register(engine);
     }
 }
-
-/// <summary>The sounds of the shell, made once.</summary>
-public static class GameSounds
-{
-    private static readonly Lazy<AudioClip> s_click = new(SoundSynth.Click);
-    private static readonly Lazy<AudioClip> s_complete = new(SoundSynth.LevelComplete);
-
-    public static AudioClip Click => s_click.Value;
-    public static AudioClip LevelComplete => s_complete.Value;
-}

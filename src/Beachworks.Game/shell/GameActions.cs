@@ -43,12 +43,16 @@ public static class GameActions
     public const string CameraUp = "cameraUp";
     public const string CameraDown = "cameraDown";
     public const string CameraMode = "cameraMode";
+    public const string KeyHelp = "keyHelp";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
     public const string PauseButton = "Pause";
 
     /// <summary>The rig button that switches the camera between the chase and free orbit (the orbit rig reads it).</summary>
     public const string CameraModeButton = "CameraMode";
+
+    /// <summary>The rig button that shows and hides the level's key help.</summary>
+    public const string KeyHelpButton = "KeyHelp";
 
     public const string DriveSection = "Drive and walk";
     public const string BulldozerSection = "Bulldozer";
@@ -75,9 +79,9 @@ public static class GameActions
             [("CranBodyHor", -1), ("SCranRotateHor", -1), ("MobileTowerCranBH", -1)]),
         new(TurnRight, "Turn right", CraneSection, ActionContext.Crane, Key.E, Key.None, null,
             [("CranBodyHor", 1), ("SCranRotateHor", 1), ("MobileTowerCranBH", 1)]),
-        new(BoomUp, "Boom up / trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
+        new(BoomUp, "Boom out / up, trolley out", CraneSection, ActionContext.Crane, Key.R, Key.None, null,
             [("MCraneVer", 1), ("SCranRotateVer", 1), ("MoblieTowerCranBV", -1)]),
-        new(BoomDown, "Boom down / trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
+        new(BoomDown, "Boom in / down, trolley in", CraneSection, ActionContext.Crane, Key.F, Key.None, null,
             [("MCraneVer", -1), ("SCranRotateVer", -1), ("MoblieTowerCranBV", 1)]),
         new(BoomOut, "Tower boom out", CraneSection, ActionContext.Crane, Key.T, Key.None, null, [("MobleTowerCranBlH", -1)]),
         new(BoomIn, "Tower boom in", CraneSection, ActionContext.Crane, Key.G, Key.None, null, [("MobleTowerCranBlH", 1)]),
@@ -91,6 +95,7 @@ public static class GameActions
         new(CameraDown, "Camera down", GeneralSection, ActionContext.Everywhere, Key.K, Key.None, null, [("CameraVertical", -1)]),
         new(CameraMode, "Chase / free camera", GeneralSection, ActionContext.Everywhere, Key.Tab, Key.None, PadButton.RightStick, [],
             CameraModeButton),
+        new(KeyHelp, "Key help", GeneralSection, ActionContext.Everywhere, Key.H, Key.F1, null, [], KeyHelpButton),
     ];
 
     /// <summary>The sticks and triggers, which stay as they are: (axis, pad axis, scale).</summary>

@@ -32,6 +32,13 @@ public static class KeyNames
         _ => key.ToString(),
     };
 
+    /// <summary>The names of one action's two keys: the second only when it is bound too.</summary>
+    public static (string First, string? Second) Of(Key first, Key second)
+    {
+        if (first == Key.None) return (Of(second), null);
+        return (Of(first), second == Key.None ? null : Of(second));
+    }
+
     public static string Of(PadButton? button) => button switch
     {
         null => "-",

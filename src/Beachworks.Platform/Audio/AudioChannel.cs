@@ -1,4 +1,7 @@
 namespace Beachworks.Platform;
 
-/// <summary>The volume group a source plays in; each has its own volume under the master volume.</summary>
-public enum AudioChannel { Effects, Music }
+/// <summary>
+/// The bus a sound plays on, under the master volume. Effects are the world's sounds and hold while
+/// game time stands still; music and the interface go on through a pause.
+/// </summary>
+public enum AudioChannel { Effects, Music, Interface }

@@ -1,25 +1,28 @@
 namespace Beachworks.Platform;
 
 /// <summary>
-/// Where sound goes: the desktop's sound device, or a recorder on the headless host. The audio system
-/// calls <see cref="Stop"/> exactly once for every handle <see cref="Play"/> gave it, also when a
-/// sound ended by itself, and calls nothing but <see cref="IsAvailable"/> on a backend without a device.
+/// Where the mix goes: the desktop's sound device, or the headless recorder. The audio system tells
+/// it of every voice that starts and, exactly once, of its end, and once a frame lets it take the mix;
+/// a backend without a device is asked nothing but <see cref="IsAvailable"/>.
 /// </summary>
 public interface IAudioBackend
 {
     /// <summary>A sound device is there; false keeps the game silent.</summary>
     bool IsAvailable { get; }
 
-    /// <summary>Starts a clip from its beginning; the handle names this playing sound.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>The mixer this backend draws on, given when the audio system takes it.</summary>
+    void Attach(AudioMixer mixer);
 
-    void Stop(int handle);
+    void SoundStarted(in PlayedSound sound);
 
-    void SetVolume(int handle, float volume);
+    void SoundEnded(int handle);
 
-    /// <summary>Holds (or releases) every playing sound where it is.</summary>
+    /// <summary>The global pause was set or released (the mixer already holds every voice).</summary>
     void SetPaused(bool paused);
 
-    /// <summary>Once per frame, for backends that must feed or restart their sounds.</summary>
-    void Update();
+    /// <summary>
+    /// Once per frame: takes what it needs of the mix. A backend in game time renders (or skips)
+    /// exactly <paramref name="frames"/>, this frame's share; a sound device takes what it asks for.
+    /// </summary>
+    void Update(AudioMixer mixer, int frames);
 }

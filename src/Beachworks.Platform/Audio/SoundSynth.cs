@@ -3,12 +3,12 @@ namespace Beachworks.Platform;
 /// <summary>The game's sounds, synthesised in code: a button click, a level-complete chime, an engine hum loop and a splash.</summary>
 public static class SoundSynth
 {
-    /// <summary>A short, bright tick: 40 ms.</summary>
+    /// <summary>A short, bright tick: 40 ms, on the interface bus, so a paused game still clicks.</summary>
     public static AudioClip Click() => AudioClip.FromGenerator("Click", 0.04f, t =>
     {
         float env = MathF.Exp((float)(-t * 150));
         return 0.6f * env * (Sine(t, 1800) + 0.4f * Sine(t, 3600));
-    });
+    }, AudioChannel.Interface);
 
     /// <summary>A rising major arpeggio (C, E, G, high C) with bell-like partials: 1.4 s.</summary>
     public static AudioClip LevelComplete()

@@ -59,7 +59,7 @@ public sealed class OrbitCameraRig : Behaviour
     public float TurnSpeed = 10f;
 
     /// <summary>How fast the chase turns after the machine's heading (per second): the short lag behind it.</summary>
-    public float ChaseTurnSpeed = 4f;
+    public float ChaseTurnSpeed = 5f;
 
     /// <summary>Seconds after a drag or a camera key is let go before the chase view springs back.</summary>
     public float ChaseReturnDelay = 0.8f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Beachworks.Platform;
@@ -6,6 +7,9 @@ namespace Beachworks.Platform;
 /// A part of a scene object. The loop calls each lifecycle method only if the class overrides it.
 /// Scene-authored settings are public fields; copies of an object take those and start fresh otherwise.
 /// </summary>
+// The loop finds lifecycle overrides, settings, references and messages by reflection once per class,
+// and copies make new instances: the trimmer keeps those members on every class derived from this one.
+[DynamicallyAccessedMembers(ComponentTypeInfo.Members)]
 public abstract class Component
 {
     internal readonly int[] Slots = [-1, -1, -1, -1];

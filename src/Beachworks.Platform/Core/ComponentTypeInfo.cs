@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Beachworks.Platform;
@@ -27,14 +28,21 @@ internal enum Calls
 /// <summary>What the loop needs to know of one component class, worked out once per class.</summary>
 internal sealed class ComponentTypeInfo
 {
+    /// <summary>The members looked up here; <see cref="Component"/> asks the trimmer to keep them on every component class.</summary>
+    public const DynamicallyAccessedMemberTypes Members =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
 
     private readonly MemberInfo[] _settings;
     private readonly FieldInfo[] _references;
     private readonly ConcurrentDictionary<string, MethodInfo?> _messages = new();
+    [DynamicallyAccessedMembers(Members)]
     private readonly Type _type;
 
-    private ComponentTypeInfo(Type type)
+    private ComponentTypeInfo([DynamicallyAccessedMembers(Members)] Type type)
     {
         _type = type;
         foreach (Calls call in Enum.GetValues<Calls>())
@@ -48,7 +56,7 @@ internal sealed class ComponentTypeInfo
 
         var settings = new List<MemberInfo>();
         var references = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = BaseOf(t))
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -79,7 +87,8 @@ internal sealed class ComponentTypeInfo
 
     public bool Has(Calls call) => (Overrides & call) != 0;
 
-    public static ComponentTypeInfo Get(Type type) => s_cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Get([DynamicallyAccessedMembers(Members)] Type type) =>
+        s_cache.TryGetValue(type, out var known) ? known : s_cache.GetOrAdd(type, new ComponentTypeInfo(type));
 
     public void CopySettings(Component from, Component to)
     {
@@ -88,10 +97,12 @@ internal sealed class ComponentTypeInfo
             switch (member)
             {
                 case FieldInfo f:
-                    f.SetValue(to, CopyCollection(f.GetValue(from)));
+                    var fieldValue = f.GetValue(from);
+                    f.SetValue(to, IsList(fieldValue) ? RefillList(fieldValue!, f.GetValue(to)) : CopyCollection(fieldValue));
                     break;
                 case PropertyInfo p:
-                    p.SetValue(to, CopyCollection(p.GetValue(from)));
+                    var propertyValue = p.GetValue(from);
+                    p.SetValue(to, IsList(propertyValue) ? RefillList(propertyValue!, p.GetValue(to)) : CopyCollection(propertyValue));
                     break;
             }
         }
@@ -112,7 +123,7 @@ internal sealed class ComponentTypeInfo
     public MethodInfo? Message(string name) => _messages.GetOrAdd(name, n =>
     {
         MethodInfo? best = null;
-        for (var t = _type; t is not null && best is null; t = t.BaseType)
+        for (var t = _type; t is not null && best is null; t = BaseOf(t))
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -128,13 +139,24 @@ internal sealed class ComponentTypeInfo
         (t.IsArray && IsReferenceType(t.GetElementType()!)) ||
         (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReferenceType(t.GetGenericArguments()[0]));
 
-    private static object? CopyCollection(object? value) => value switch
+    private static object? CopyCollection(object? value) => value is Array a ? a.Clone() : value;
+
+    private static bool IsList(object? value) =>
+        value is IList && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>);
+
+    // A copy gets a list of its own, refilled in the one its constructor made: a list of a type known only at
+    // run time cannot be made ahead of time. A list the class does not make itself stays shared.
+    private static object RefillList(object list, object? own)
     {
-        Array a => a.Clone(),
-        IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>) =>
-            Activator.CreateInstance(value.GetType(), list),
-        _ => value,
-    };
+        if (own is not IList mine || ReferenceEquals(own, list) || own.GetType() != list.GetType()) return list;
+        mine.Clear();
+        foreach (var item in (IList)list) mine.Add(item);
+        return mine;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Every base class of a component class derives from Component or is one of its bases.")]
+    [return: DynamicallyAccessedMembers(Members)]
+    private static Type? BaseOf([DynamicallyAccessedMembers(Members)] Type type) => type.BaseType;
 
     private static object RemapValue(object value, IReadOnlyDictionary<object, object> map)
     {

@@ -1,5 +1,6 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Beachworks.Platform;
 
@@ -36,9 +37,6 @@ public sealed class Analytics : IAnalytics
 
     /// <summary>Events kept in memory for the run; the oldest go first beyond this.</summary>
     public const int MaxEventsKept = 10_000;
-
-    // Fractions that are not numbers still make a line rather than failing it.
-    private static readonly JsonSerializerOptions s_json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private readonly List<AnalyticsEvent> _events = new();
     private readonly string? _file;
@@ -79,7 +77,7 @@ public sealed class Analytics : IAnalytics
         if (_file is null) return;
         try
         {
-            var line = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { name = e.Name, parameters = e.Parameters, at = DateTime.UtcNow }, s_json) + "\n");
+            var line = Encoding.UTF8.GetBytes(JsonLine(e, DateTime.UtcNow) + "\n");
             bool exists = File.Exists(_file);
             if (exists && !FileKind.IsRegularFile(_file)) throw new IOException("it is not a regular file");
             if (_written < 0) _written = exists ? new FileInfo(_file).Length : 0;
@@ -96,6 +94,46 @@ public sealed class Analytics : IAnalytics
             if (_reportedFailure) return;
             _reportedFailure = true;
             _log.Write($"Analytics could not be written to {_file}: {ex.Message}");
+        }
+    }
+
+    // Written by hand rather than by the serializer, whose reflection over the parameters' run-time types
+    // does not survive trimming.
+    private static string JsonLine(AnalyticsEvent e, DateTime at)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", e.Name);
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in e.Parameters)
+            {
+                json.WritePropertyName(key);
+                WriteValue(json, value);
+            }
+            json.WriteEndObject();
+            json.WriteString("at", at);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case int i: json.WriteNumberValue(i); break;
+            case long l: json.WriteNumberValue(l); break;
+            // Fractions that are not numbers still make a line rather than failing it.
+            case double d when !double.IsFinite(d): json.WriteStringValue(d.ToString(CultureInfo.InvariantCulture)); break;
+            case float f when !float.IsFinite(f): json.WriteStringValue(f.ToString(CultureInfo.InvariantCulture)); break;
+            case double d: json.WriteNumberValue(d); break;
+            case float f: json.WriteNumberValue(f); break;
+            case string s: json.WriteStringValue(s); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }
 }

@@ -183,7 +183,7 @@ public sealed class VehicleController : Behaviour
                     size: new Vector3(2.4f, 1.2f, 6f));
                 break;
             case VehiclePreset.JetSki:
-                Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 80, radius: 2.5f, mass: 350,
+                Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 100, radius: 2.5f, mass: 350,
                     size: new Vector3(1.2f, 0.8f, 3f), coast: 3f, water: 0.5f, grip: 4f, atRest: 1f);
                 break;
             case VehiclePreset.FishingBoat:
@@ -347,7 +347,11 @@ public sealed class VehicleController : Behaviour
         var newSide = side * MathF.Max(0, 1f - grip * dt);
         var newFlat = heading * after + newSide;
 
-        float yaw = steering * YawRate(after, throttle, top) * Euler.DegToRad + _knock;
+        float steer = steering * YawRate(after, throttle, top) * Euler.DegToRad;
+        // A wall rubbing against a turn must not hold the machine still: a knock against the way the
+        // player steers is let go, so a machine pressed against a wall still turns away from it.
+        if (steer * _knock < 0) _knock = 0;
+        float yaw = steer + _knock;
         _yawSet = yaw;
         var up = Vector3.UnitY;
         var w = _body.AngularVelocity;
@@ -375,7 +379,9 @@ public sealed class VehicleController : Behaviour
             float circle = turnSpeed / MathF.Max(MinTurnRadius, 0.1f) * Euler.RadToDeg;
             rate = MathF.Min(TurnRate * ease, circle);
         }
-        bool backwards = forward < -0.3f || (MathF.Abs(forward) <= 0.3f && throttle < -0.001f);
+        // Wheels turn the way they roll; tracks and a jet pivot the way the stick points unless the
+        // player is backing up, so a turn pressed while a machine still drifts back is not reversed.
+        bool backwards = throttle < -0.001f ? forward <= 0.3f : !Tracked && Kind == VehicleKind.Land && forward < -0.3f;
         return backwards ? -rate : rate;
     }
 

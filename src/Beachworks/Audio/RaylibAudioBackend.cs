@@ -4,108 +4,90 @@ using Raylib_cs;
 namespace Beachworks.Desktop.Audio;
 
 /// <summary>
-/// The audio model's sound device on Raylib audio. Each clip becomes one sound, made once; each play
-/// is an alias of it, so one clip can sound several times at once. Without a device it stays silent.
+/// The audio model's sound device on Raylib audio: one stereo stream of 32-bit floats that the game's
+/// own mixer fills on the main loop whenever the device has played a part of it. Without a device it
+/// stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private int _nextHandle = 1;
-    private bool _paused;
+    /// <summary>
+    /// Frames in each of the stream's two parts: 46 ms, so a frame that comes late (a busy machine, a
+    /// scene being built) seldom leaves a gap, at a cost of under a tenth of a second before a sound is heard.
+    /// </summary>
+    public const int PartFrames = 2048;
+
+    private readonly float[] _part = new float[PartFrames * 2];
+    private readonly System.Diagnostics.Stopwatch _sinceFill = System.Diagnostics.Stopwatch.StartNew();
+    private AudioStream _stream;
     private bool _open;
+    private bool _streaming;
 
     public RaylibAudioBackend()
     {
         Raylib.InitAudioDevice();
         _open = true;
         IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) return;
+        Raylib.SetAudioStreamBufferSizeDefault(PartFrames);
+        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        _streaming = Raylib.IsAudioStreamValid(_stream);
+        if (!_streaming) return;
+        // Both parts start silent; the mixer's first blocks follow as the device asks.
+        fixed (float* data = _part)
+        {
+            Raylib.UpdateAudioStream(_stream, data, PartFrames);
+            Raylib.UpdateAudioStream(_stream, data, PartFrames);
+        }
+        Raylib.PlayAudioStream(_stream);
     }
 
     public bool IsAvailable { get; private set; }
 
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        int handle = _nextHandle++;
-        // An empty clip has nothing to play; its handle is still valid to stop.
-        if (!IsAvailable || clip.Samples.Length == 0) return handle;
-        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0, 1));
-        _voices[handle] = new Voice(alias, loop);
-        Raylib.PlaySound(alias);
-        if (_paused) Raylib.PauseSound(alias);
-        return handle;
-    }
+    public void Attach(AudioMixer mixer) { }
 
-    public void Stop(int handle)
-    {
-        if (!_voices.Remove(handle, out var voice)) return;
-        Raylib.StopSound(voice.Sound);
-        Raylib.UnloadSoundAlias(voice.Sound);
-    }
+    public void SoundStarted(in PlayedSound sound) { }
 
-    public void SetVolume(int handle, float volume)
-    {
-        if (_voices.TryGetValue(handle, out var voice)) Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0, 1));
-    }
+    public void SoundEnded(int handle) { }
 
-    public void SetPaused(bool paused)
+    // The mixer renders silence while paused, and the stream plays it.
+    public void SetPaused(bool paused) { }
+
+    public void Update(AudioMixer mixer, int frames)
     {
-        if (_paused == paused) return;
-        _paused = paused;
-        foreach (var voice in _voices.Values)
+        if (!_streaming) return;
+        // Two parts at most: a stalled loop must not make the next frame render a second of sound.
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            if (paused) Raylib.PauseSound(voice.Sound);
-            else Raylib.ResumeSound(voice.Sound);
+            mixer.Render(_part);
+            // A frame that came later than a whole part lasts let the device run dry: the sound comes
+            // back in over 3 ms rather than with a click.
+            if (i == 0 && _sinceFill.Elapsed.TotalSeconds > (double)PartFrames / AudioMixer.SampleRate) FadeIn(_part, 128);
+            _sinceFill.Restart();
+            fixed (float* data = _part) Raylib.UpdateAudioStream(_stream, data, PartFrames);
         }
     }
 
-    /// <summary>Raylib sounds play once: a looping one that reached its end starts again.</summary>
-    public void Update()
+    private static void FadeIn(float[] stereo, int frames)
     {
-        if (_paused) return;
-        foreach (var voice in _voices.Values)
+        for (int k = 0; k < frames; k++)
         {
-            if (voice.Loop && !Raylib.IsSoundPlaying(voice.Sound)) Raylib.PlaySound(voice.Sound);
+            float g = (float)k / frames;
+            stereo[2 * k] *= g;
+            stereo[2 * k + 1] *= g;
         }
     }
 
     public void Dispose()
     {
         if (!_open) return;
-        foreach (var voice in _voices.Values)
+        if (_streaming)
         {
-            Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _streaming = false;
         }
-        _voices.Clear();
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
-        _sounds.Clear();
         if (IsAvailable) Raylib.CloseAudioDevice();
         _open = false;
         IsAvailable = false;
     }
-
-    private Sound SoundFor(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var samples = clip.Samples;
-        fixed (float* data = samples)
-        {
-            // 32-bit float mono; raylib copies and converts it to the device's format.
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = AudioClip.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        _sounds[clip] = sound;
-        return sound;
-    }
-
-    private readonly record struct Voice(Sound Sound, bool Loop);
 }

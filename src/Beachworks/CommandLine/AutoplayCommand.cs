@@ -15,6 +15,9 @@ public static class AutoplayCommand
     /// <summary>A headless frame is as long as a window frame at 60 Hz, so both play the same game.</summary>
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Seconds a recorded run goes on after its ending, so the recording holds the result panel.</summary>
+    public const float RecordedEnding = 7f;
+
     public static int ExitCode(AutoplayOutcome outcome) => outcome switch
     {
         AutoplayOutcome.Won => ExitWon,
@@ -43,6 +46,20 @@ public static class AutoplayCommand
         }
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
         host.Log.LineWritten += output.WriteLine;
+        WavFileWriter? wav = null;
+        if (options.RecordAudioFile is { } file)
+        {
+            try
+            {
+                wav = new WavFileWriter(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"The sound cannot be recorded to '{file}' ({e.Message}).");
+                return CommandLineParser.UsageExitCode;
+            }
+            host.Engine.System<AudioSystem>().UseBackend(new HeadlessAudioBackend(clock: () => host.Time.RealTimePrecise) { Sink = wav });
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRun.Play(host, level, options.LimitSeconds);
         string ending = outcome switch
@@ -51,9 +68,24 @@ public static class AutoplayCommand
             AutoplayOutcome.Lost => "game over",
             _ => $"not finished within the limit of {options.LimitSeconds:0.#} s",
         };
-        output.WriteLine($"Autoplay: level {level} {ending} after {host.Time.RealTime:F1} s of play ({clock.Elapsed.TotalSeconds:F2} s real time).");
+        int code = ExitCode(outcome);
+        double played = host.Time.RealTime, real = clock.Elapsed.TotalSeconds;
+        if (wav is not null)
+        {
+            // The ending is heard out: the result panel's sting and stars come a few seconds after the goal.
+            host.Advance(RecordedEnding);
+            wav.Dispose();
+            if (wav.Failure is { } failure)
+            {
+                Console.Error.WriteLine($"The sound could not be written in full to '{wav.Path}' ({failure}).");
+                code = DesktopHost.ExitFailed;
+            }
+            else output.WriteLine($"Audio: {wav.Seconds:F1} s of sound written to {wav.Path}.");
+        }
+        // The summary stays the last line: scripts read it.
+        output.WriteLine($"Autoplay: level {level} {ending} after {played:F1} s of play ({real:F2} s real time).");
         output.Flush();
-        return ExitCode(outcome);
+        return code;
     }
 
     /// <summary>Starts the level in the window for a person to watch; the program ends a few seconds after the level does.</summary>

@@ -17,8 +17,9 @@ public static class CommandLineParser
 
           --help                  show this help and exit
           --version               show the game's version and exit
-          --data-dir DIR          where progress and logs are kept
-                                  (default: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks)
+          --data-dir DIR          where progress, settings, logs and screenshots are kept (default on
+                                  Linux: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks;
+                                  on Windows: %APPDATA%\Beachworks)
           --scene NAME            start in this scene instead of the first one
           --level N               start at level N (1 to 10)
           --screenshot FILE       save one frame as a PNG file, then quit
@@ -33,6 +34,7 @@ public static class CommandLineParser
                                   standard output; progress is not kept. Exits 0 when the level is
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
+          --record-audio FILE     with --headless: write the game's mix, in game time, to a 16-bit WAV file
           --promo-server URL      fetch the promo feeds from this http or https server (without
                                   it the promotion fetches nothing)
 
@@ -131,6 +133,10 @@ public static class CommandLineParser
                     options = options with { LimitSeconds = limit };
                     sawLimit = true;
                     break;
+                case "--record-audio":
+                    if (!TakeValue(args, ref i, arg, out var wav, out error) || !NotBlank(arg, wav, out error)) return null;
+                    options = options with { RecordAudioFile = wav };
+                    break;
                 case "--promo-server":
                     if (!TakeValue(args, ref i, arg, out var server, out error)) return null;
                     if (!Beachworks.Platform.HttpService.IsWebAddress(server, out var serverUri) || serverUri!.Query.Length > 0 || serverUri.Fragment.Length > 0)
@@ -153,6 +159,7 @@ public static class CommandLineParser
         if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
         else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
         else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        else if (options.RecordAudioFile is not null && !options.Headless) error = "--record-audio only goes with --headless --autoplay.";
         if (error is not null) return null;
         return options;
     }

@@ -28,6 +28,9 @@ public sealed record StartOptions
     public bool Headless { get; init; }
     public float LimitSeconds { get; init; } = 900;
 
+    /// <summary>Where a headless run writes the game's mix as a WAV file, if anywhere.</summary>
+    public string? RecordAudioFile { get; init; }
+
     /// <summary>Buttons to tap by name once the first scene runs, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 }

@@ -52,7 +52,7 @@ public sealed class ModelTests
     {
         { "Bulldozer", "Bulldozer", ["Body", "Cab", "TrackLeft", "TrackRight", "Front", "Front/Blade"] },
         { "WheelLoader", "WheelLoader", ["Arms/Bucket/LoadPoint", "Trailer", "Trailer/TrailerDoor", "Trailer/SandLoad",
-            "Trailer/SandParticles", "TrailerFrame/Tipper", "SilencerParticles", "WheelFrontLeft", "WheelRearRight"] },
+            "Trailer/SandParticles", "TrailerMount/TrailerFrame/Tipper", "SilencerParticles", "WheelFrontLeft", "WheelRearRight"] },
         { "MobileCrane", "MobileCrane", ["Body", "Body/Boom", "Body/Boom/Position", "Rope", "Rope/HookPosition", "Hook/LoadSeat"] },
         { "TowerCrane", "TowerCrane", ["Body", "Body/LBow", "Body/LBow/ExtendPart1", "Body/LBow/ExtendPart1/ExtendPart2",
             "Body/LBow/ExtendPart1/ExtendPart2/RopePosition", "Rope", "Rope/HookPositin", "Hook/LoadSeat"] },

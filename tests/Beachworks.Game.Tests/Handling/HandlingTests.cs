@@ -126,6 +126,21 @@ public sealed class HandlingTests(ITestOutputHelper output)
         Assert.True(wall.Z - site.Body.Position.Z > 0.5f, "it stays on its side of the wall");
     }
 
+    [Fact]
+    public void The_bulldozer_with_its_blade_against_a_wall_still_turns_on_the_spot()
+    {
+        using var site = MachineOnSite.Start(1);
+        site.PlaceInTheOpen();
+        Wall(site.Body.Position + new Vector3(0, 0, 8), 0);
+        site.Hold(Key.Up);
+        site.Host.Advance(2.5f);
+        site.Hold(Key.Right);
+        site.Host.Advance(2);
+        float turned = Euler.DeltaAngle(0, site.Heading);
+        output.WriteLine($"{turned:0.0} degrees turned in 2 s against the wall");
+        Assert.True(turned > 50, $"turned only {turned} degrees against the wall");
+    }
+
     /// <summary>A long static wall across the way, from below the seabed to well above a cab.</summary>
     private static Vector3 Wall(Vector3 at, float heading)
     {

@@ -43,6 +43,24 @@ public sealed class WaterTests(ITestOutputHelper output)
         Assert.True(after > nearest + 1.5f, "it backs away");
     }
 
+    [Theory]
+    [InlineData(8, 25f)]
+    [InlineData(10, 15f)]
+    public void Pressed_nose_first_against_the_pier_it_still_turns_away_at_the_key(int level, float least)
+    {
+        using var site = MachineOnSite.Start(level);
+        var side = new Vector3(Beach.PierStart.X + Beach.PierWidth / 2, 0, 66);
+        site.PlaceAt(side + new Vector3(8, 0, 0), -90);
+        site.Hold(Key.Up);
+        site.Host.Advance(3);
+        float pressed = site.Heading;
+        site.Hold(Key.Right);
+        site.Host.Advance(2);
+        float turned = Euler.DeltaAngle(pressed, site.Heading);
+        output.WriteLine($"level {level}: {turned:0.0} degrees turned in 2 s against the pier");
+        Assert.True(turned > least, $"turned only {turned} degrees with its nose on the pier");
+    }
+
     [Fact]
     public void The_camera_behind_the_jet_ski_never_goes_into_the_pier_even_looking_up_from_beside_it()
     {

@@ -11,11 +11,17 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
     private sealed class Timeline
     {
         private readonly List<(string Step, double At)> _steps = [];
+        private readonly Dictionary<string, (bool Was, int Times)> _edges = [];
 
         public void Note(string step, bool happened, double now)
         {
             if (happened && !_steps.Exists(s => s.Step == step)) _steps.Add((step, now));
+            var (was, times) = _edges.GetValueOrDefault(step);
+            _edges[step] = (happened, times + (happened && !was ? 1 : 0));
         }
+
+        /// <summary>How many times the step became true.</summary>
+        public int Times(string step) => _edges.GetValueOrDefault(step).Times;
 
         public double At(string step)
         {
@@ -35,7 +41,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         var t = new Timeline();
         Loader? loader = null;
         Rigidbody? body = null;
-        Transform? trailer = null, kit = null, view = null, loaderPos = null, sand = null;
+        Transform? trailer = null, kit = null, view = null, loaderPos = null, sand = null, ram = null;
+        Vector3 ramAtRest = default;
         PlacingObjects? placing = null;
         OrbitCameraRig? rig = null;
         Text? story = null;
@@ -50,6 +57,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
                 body = loader.GetComponent<Rigidbody>();
                 trailer = loader.trailer!.Transform;
                 sand = loader.sand!.Transform;
+                ram = loader.objToUnload!.Transform.Find("Tipper")!;
+                ramAtRest = loader.Transform.InverseTransformPoint(ram.Position);
                 kit = e.FindIncludingInactive("GardenKit")!.Transform;
                 view = e.FindIncludingInactive("GardenView")!.Transform;
                 loaderPos = e.FindIncludingInactive("LoaderPos")!.Transform;
@@ -60,7 +69,9 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
             double now = host.Time.RealTimePrecise;
             boxSeen |= e.Find("Box") is not null;
             t.Note("twelve trees", loader.Count == 12, now);
-            t.Note("crate and pad shown", e.Find("Box") is not null && e.Find("Destination") is not null, now);
+            t.Note("crate shown", e.Find("Box") is not null, now);
+            // The pad waits for the crate, so it cannot be met first.
+            t.Note("pad shown", e.Find("Destination") is not null, now);
             t.Note("crate taken: heavy", boxSeen && e.Find("Box") is null && body!.Drag == 10, now);
             t.Note("on the pad: stopped", body!.Drag == 200, now);
             t.Note("sand tipped out", Euler.DeltaAngle(0, trailer!.LocalEulerAngles.Z) < -1, now);
@@ -86,10 +97,15 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(3, Preferences.Instance.LevelUnlock);
         string[] order =
         [
-            "twelve trees", "crate and pad shown", "crate taken: heavy", "on the pad: stopped", "camera on the garden",
+            "twelve trees", "crate shown", "crate taken: heavy", "pad shown", "on the pad: stopped", "camera on the garden",
             "garden rising", "garden risen", "beds in their places", "Place next parts", "first prop set",
         ];
-        for (int i = 1; i < order.Length; i++) Assert.True(t.At(order[i - 1]) < t.At(order[i]), $"{order[i - 1]} before {order[i]}");
+        for (int i = 1; i < order.Length; i++) Assert.True(t.At(order[i - 1]) <= t.At(order[i]), $"{order[i - 1]} before {order[i]}");
+        // Each path once: one crate, one stop on the pad, one tip, one camera move, one rise, one next phase.
+        foreach (var step in new[] { "crate taken: heavy", "on the pad: stopped", "sand tipped out", "camera on the garden", "garden risen", "Place next parts" })
+            Assert.True(t.Times(step) == 1, $"{step} happened {t.Times(step)} times");
+        Assert.Equal(1, host.Log.Lines.Count(l => l.StartsWith("Random Number: ")));
+        Assert.True(t.At("crate shown") < t.At("pad shown"));
         // The design's waits, from the moment the loader stops on the pad.
         double pad = t.At("on the pad: stopped");
         AssertAfter(2.0, pad, t.At("camera on the garden"));
@@ -104,6 +120,8 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
         AssertAfter(0, next, t.At("prop spots shown, pad gone, flowers out"));
         AssertAfter(0, next, t.At("camera back on the loader"));
         Assert.True(host.Engine.Find("TippedSand") is not null, "the tipped sand stays as the garden's soil");
+        // Tipped and brought back, the trailer's ram is where it rested.
+        Assert.True(Vector3.Distance(ramAtRest, loader.Transform.InverseTransformPoint(ram!.Position)) < 0.02f, "the ram did not come back to rest");
     }
 
     // Within two frames of the wait.

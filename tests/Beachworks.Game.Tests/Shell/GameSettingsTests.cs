@@ -314,19 +314,19 @@ public sealed class GameSettingsTests : IDisposable
         host.LoadScene(GameScenes.GamePlay);
         host.Frames(3);
         var keys = host.Engine.Find("Keys")!.GetComponent<Text>()!;
-        Assert.Equal("Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Catch: Enter   Pause: Esc", keys.Content);
+        Assert.Equal("Drive: arrows/WASD   Brake: Space   Blade: Z/X   Camera: JLIK   View: Tab   Pause: Esc   Keys: H/F1", keys.Content);
 
         GameSettings.Instance.BindKey(GameActions.BladeDown, 0, Key.LeftShift);
-        GameSettings.Instance.BindKey(GameActions.HookDown, 0, Key.B);
+        GameSettings.Instance.BindKey(GameActions.KeyHelp, 1, Key.None);
         host.Frames(2);
         Assert.Contains("Blade: L Shift/X", keys.Content);
-        Assert.Contains("C/B hook", keys.Content);
+        Assert.EndsWith("Keys: H", keys.Content);
 
         host.Engine.Input.SetPadButton(PadButton.North, true);
         host.Frames(2);
         host.Engine.Input.SetPadButton(PadButton.North, false);
         host.Frames(2);
-        Assert.Equal("Drive: left stick/D-pad   Brake: A   Blade: X/Y   Cranes: sticks  LB/RB hook   Catch: X   Pause: Start", keys.Content);
+        Assert.Equal("Drive: left stick/D-pad   Brake: A   Blade: X/Y   View: RS   Pause: Start", keys.Content);
 
         host.Engine.Input.SetKey(Key.W, true);
         host.Frames(2);

@@ -151,7 +151,7 @@ public sealed class AudioTests
         audio.MusicVolume = music;
         Assert.Equal(expected, backend.VolumeOf(handle), 4);
 
-        source.PlayOneShot(SoundSynth.Click(), 0.5f);
+        source.PlayOneShot(SoundSynth.Splash(), 0.5f);
         Assert.Equal(expected * 0.5f, backend.Played[^1].Volume, 4);
         audio.MasterVolume = float.NaN;
         Assert.Equal(1f, audio.MasterVolume);

@@ -9,6 +9,7 @@ public sealed class SceneGraphTests
     {
         public SceneObject? Part;
         public SceneObject[] Parts = [];
+        public List<SceneObject> Spots = new();
         public SceneObject? Outside;
         public int Value = 1;
         public int Received;
@@ -34,6 +35,7 @@ public sealed class SceneGraphTests
         var holder = template.AddComponent<Holder>();
         holder.Part = blade;
         holder.Parts = [blade, outside];
+        holder.Spots.AddRange([blade, outside]);
         holder.Outside = outside;
         holder.Value = 7;
         holder.Add();
@@ -47,6 +49,9 @@ public sealed class SceneGraphTests
         Assert.Same(copiedBlade, copied.Parts[0]);
         Assert.Same(outside, copied.Parts[1]);
         Assert.Same(blade, holder.Parts[0]);
+        Assert.NotSame(holder.Spots, copied.Spots);
+        Assert.Equal([copiedBlade, outside], copied.Spots);
+        Assert.Equal([blade, outside], holder.Spots);
         Assert.Same(outside, copied.Outside);
         Assert.Equal(7, copied.Value);
         Assert.Equal(0, copied.OwnCount);

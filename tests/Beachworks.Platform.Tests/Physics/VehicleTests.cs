@@ -200,6 +200,25 @@ public sealed class VehicleTests
         Assert.True(Vector3.Distance(at, machine.Transform.Position) < 0.3f, "it stays where it stood");
     }
 
+    [Theory]
+    [InlineData(VehiclePreset.JetSki)]
+    [InlineData(VehiclePreset.Bulldozer)]
+    public void Let_go_while_still_drifting_back_a_jet_or_tracks_turn_the_way_the_stick_points(VehiclePreset preset)
+    {
+        using var host = new HeadlessHost();
+        bool water = preset is VehiclePreset.JetSki;
+        var machine = Vehicle(host, preset, new Vector3(0, water ? 0.5f : 1.5f, 0), ground: !water);
+        machine.Throttle = -1;
+        host.Advance(2f);
+        machine.Throttle = 0;
+        machine.Steering = 1;
+        host.Frames(3);
+        Assert.True(machine.ForwardSpeedKmh < -1f, "still drifting back");
+        float heading = machine.Transform.EulerAngles.Y;
+        host.Advance(0.5f);
+        Assert.True(Euler.DeltaAngle(heading, machine.Transform.EulerAngles.Y) > 3f, "the nose went right");
+    }
+
     [Fact]
     public void Backing_up_at_full_lock_turns_the_other_way_so_the_tail_goes_where_the_stick_points()
     {

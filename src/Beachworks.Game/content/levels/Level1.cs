@@ -21,8 +21,11 @@ public sealed record Level1Layout
         new(-12, 0, -2), new(-14, 0, 6), new(-12, 0, 14), new(12, 0, -1), new(14, 0, 7), new(12, 0, 15),
         new(-9, 0, -8), new(9, 0, -8), new(-16, 0, 20), new(16, 0, 21), new(-3, 0, -12), new(3, 0, -12),
     ];
-    /// <summary>The sea's edge: driving into it ends the run.</summary>
-    public Vector3 SeaEdge { get; init; } = new(0, 1, 38);
+    /// <summary>
+    /// The sea's edge, where the water begins past the wet sand: driving into it ends the run. (At the
+    /// wet sand's near side it ended runs on what looks like beach, 4 m short of the water.)
+    /// </summary>
+    public Vector3 SeaEdge { get; init; } = new(0, 1, 41.2f);
     public Vector3 SeaEdgeSize { get; init; } = new(240, 2, 2);
     /// <summary>A sand blower off to the side and the survey stakes its sand buries.</summary>
     public Vector3 Blower { get; init; } = new(-26, 0.6f, 2);
@@ -38,10 +41,6 @@ public static class Level1
 
     /// <summary>Thrown sand, a touch darker than the beach so it shows against it.</summary>
     private static readonly Color Grains = new(0.93f, 0.8f, 0.55f);
-
-    private static readonly Lazy<AudioClip> s_engine = new(SoundSynth.EngineHum);
-
-    private static AudioClip EngineSound => s_engine.Value;
 
     public static void Build(SceneObject root, SceneObject bulldozer, ControlPanels controls, SceneObject canvas)
     {
@@ -162,13 +161,6 @@ public static class Level1
             b.progressCount = label;
         });
         front.AddComponent<BuildozerFront>(f => f.destroySandParticlse = puff);
-        bulldozer.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = EngineSound;
-            a.Loop = true;
-            a.Volume = 0.25f;
-            a.PlayOnAwake = true;
-        });
         front.Transform.LocalEulerAngles = Prefabs.BladeRaised;
     }
 }

@@ -137,7 +137,7 @@ public static class Level2
             d.trailer = trailer.SceneObject;
             d.trailerDoor = trailer.Find("TrailerDoor")?.SceneObject;
             d.sandParticles = trailer.Find("SandParticles")?.SceneObject;
-            d.objToUnload = model.Find("TrailerFrame")?.SceneObject;
+            d.objToUnload = model.Find("TrailerMount/TrailerFrame")?.SceneObject;
             d.sand = trailer.Find("SandLoad")?.SceneObject;
             d.freeLookCamera = freeLookCamera;
             d.pTrees = treeSpots;
@@ -150,7 +150,7 @@ public static class Level2
         });
     }
 
-    /// <summary>The garden's crate on its spot and the pad behind it, hidden until the trees are set.</summary>
+    /// <summary>The garden's crate on its spot and the pad behind it, hidden until the trees are set; the pad until the crate is taken.</summary>
     private static SceneObject Delivery(SceneObject root, Level2Layout l)
     {
         var delivery = new SceneObject("Delivery", root, active: false);
@@ -165,6 +165,9 @@ public static class Level2
             new Vector3(0, 0, 0), new Vector3(2.6f, 1.1f, 2.2f));
         heap.SetActive(false);
         pad.AddComponent<SandTip>(t => t.heap = heap);
+        // Met before the crate, the pad would hand over without it: it shows once the crate is taken.
+        pad.SetActive(false);
+        delivery.AddComponent<ShowWhenTaken>(w => { w.watched = box; w.target = pad; });
         return delivery;
     }
 

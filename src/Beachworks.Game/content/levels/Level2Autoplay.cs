@@ -19,6 +19,7 @@ public sealed class Level2Autoplay : LevelAutoplay
         // (the loader crawls with it) onto the pad, which builds the garden and brings the prop spots.
         while (play.Find("Box") is null || play.Find("FadeScreen") is not null) yield return null;
         yield return DriveInto(play, loader, play.Find("Box")!.Transform);
+        while (play.Find("Destination") is null) yield return null;
         yield return DriveInto(play, loader, play.Find("Destination")!.Transform);
         while (play.Find("PropSpots") is null) yield return null;
         foreach (var spot in Children(play.Find("PropSpots")!)) yield return DriveInto(play, loader, spot);

@@ -39,8 +39,6 @@ public static class Level4
 
     private static LevelLayout Level => GamePlayScene.Layouts[3];
 
-    private static readonly Lazy<AudioClip> s_engine = new(SoundSynth.EngineHum);
-
     /// <summary>The jeep as a driven vehicle at its spawn, riding on its springs, with one solid box.</summary>
     public static SceneObject Jeep(SceneObject root)
     {
@@ -109,13 +107,6 @@ public static class Level4
             j.settingCharacters = settled;
             j.camFollow = standingView;
             j.camPositions = views;
-        });
-        jeep.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = s_engine.Value;
-            a.Loop = true;
-            a.Volume = 0.2f;
-            a.PlayOnAwake = true;
         });
     }
 }

@@ -6,15 +6,18 @@ namespace Beachworks.Game.Content;
 /// <summary>Sizes of the crane models: the lengths a Y scale of 1 gives the booms and ropes.</summary>
 public static class CraneLayout
 {
-    /// <summary>A boom step (0.05 of this) adds 0.65 m, fine enough to place a load by.</summary>
-    public const float MobileBoomLength = 13f;
+    /// <summary>
+    /// The inner boom per unit of its Y scale, out of the end of the sleeve: a boom step (0.05 of this)
+    /// adds about 0.1 m, so a tap of the key moves the hook half a metre, not metres. At the start
+    /// scale the head stands where a 13-m boom of 0.32 put it.
+    /// </summary>
+    public const float MobileBoomLength = 2.09f;
     public const float MobileSleeveLength = 3.5f;
     /// <summary>
     /// The longest boom: held out to its end it hangs the hook <see cref="MobileHookReach"/> from the
-    /// slew axis, where the mobile-crane levels set their crates. A boom step moves the hook about
-    /// 0.4 m, finer than a player's tap; so a player holds the boom key until the boom stops.
+    /// slew axis, where the mobile-crane levels set their crates.
     /// </summary>
-    public const float MobileBoomLongest = 0.95f;
+    public const float MobileBoomLongest = 4.35f;
     /// <summary>How far out the hook hangs with the boom at its longest.</summary>
     public const float MobileHookReach = 6.8f;
     /// <summary>Where the superstructure turns, in the crane's own frame.</summary>

@@ -42,10 +42,11 @@ public static partial class Prefabs
         Counterweight(body, Palette.Flat(Palette.MachineDark), new Vector3(0, 0.9f, -1.9f), new Vector3(2.2f, 1.1f, 0.9f), 3);
         CableDrum(body, new Vector3(0.3f, 1.15f, -0.9f), 0.6f, 1f);
 
-        // The outer sleeve stays; the inner boom's Y scale pushes its head out from the same foot.
+        // The outer sleeve stays; the inner boom runs out of its end, its Y scale pushing the head out.
         var foot = new Vector3(0.3f, 1f, -1.3f);
         var sleeve = Beam(body, "BoomBase", PrimitiveMesh.Truss, yellow, foot, 0.9f, CraneLayout.MobileSleeveLength, CraneLayout.MobileBoomTilt, 1f);
-        var boom = Beam(body, "Boom", PrimitiveMesh.Truss, Palette.Flat(Palette.Orange), foot, 0.6f, CraneLayout.MobileBoomLength,
+        var sleeveEnd = foot + Vector3.Transform(Vector3.UnitY, Euler.ToQuaternion(CraneLayout.MobileBoomTilt)) * CraneLayout.MobileSleeveLength;
+        var boom = Beam(body, "Boom", PrimitiveMesh.Truss, Palette.Flat(Palette.Orange), sleeveEnd, 0.6f, CraneLayout.MobileBoomLength,
             CraneLayout.MobileBoomTilt, 0.7f);
         // The boom's ram, from the deck's front up to the sleeve.
         var ramPin = Node(sleeve, "RamPin", new Vector3(0, 2.2f, -0.45f));

@@ -14,9 +14,9 @@ public static partial class Prefabs
     /// Chassis, Cab (with Windows and Roof), WheelFrontLeft/Right, WheelRearLeft/Right (rolling
     /// as it moves), Arms (pivot; child Bucket with the point LoadPoint where a carried load rides),
     /// LiftLeft/LiftRight (the arms' rams), Exhaust, SilencerParticles (inactive puffs),
-    /// TrailerFrame/Tipper (the lifting ram's sleeve, tipped about its own Z), TipRam (the bed's ram, which
-    /// stretches as the bed tips), Trailer (the bed, resting at <see cref="LoaderTrailerRest"/>, hinged at its
-    /// rear; children Bed, SandLoad, TrailerDoor hinged at its top, SandParticles inactive).
+    /// TrailerMount/TrailerFrame/Tipper (the lifting ram's sleeve, tipped about its own Z from no turn), TipRam
+    /// (the bed's ram, which stretches as the bed tips), Trailer (the bed, resting at <see cref="LoaderTrailerRest"/>,
+    /// hinged at its rear; children Bed, SandLoad, TrailerDoor hinged at its top, SandParticles inactive).
     /// </summary>
     public static SceneObject WheelLoader(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -66,7 +66,9 @@ public static partial class Prefabs
 
         // The bed is built along its own X (its length runs forward from the rear hinge along -X).
         var hinge = new Vector3(0, 1.6f, -3.45f);
-        var frame = Node(root, "TrailerFrame", hinge, LoaderTrailerRest);
+        // The ram tips about its own Z from a rest of no turn, so it is hung on a mount turned as the bed is.
+        var mount = Node(root, "TrailerMount", hinge, LoaderTrailerRest);
+        var frame = Node(mount, "TrailerFrame", Vector3.Zero);
         Beam(frame, "Tipper", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), new Vector3(-2.1f, -0.1f, 0), 0.18f, 0.6f);
         var trailer = Node(root, "Trailer", hinge, LoaderTrailerRest);
         // The bed's ram pushes up under its front as it tips.

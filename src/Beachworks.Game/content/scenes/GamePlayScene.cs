@@ -18,7 +18,7 @@ public static class GamePlayScene
         new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default),
         new(3, new Vector3(25, 0, 5), -90, new Vector3(19, 3, 5), default),
         new(4, new Vector3(-28, 0, -18), 0, new Vector3(-28, 0, -18), default),
-        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 18), default),
+        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 22), default),
         new(6, new Vector3(-15, 0, 16), 0, new Vector3(-15, 4, 20), default),
         new(7, new Vector3(30, 0, -15), 0, new Vector3(30, 3, -8), default),
         new(8, new Vector3(-12, 0, 39), 90, new Vector3(-12, 0, 39), default),
@@ -33,9 +33,12 @@ public static class GamePlayScene
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);
+        KeyHelpPanel.Build();
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
         controls.BladeUp.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StopWork());
+
+        SceneSounds.Build(Tunes.PlayLoop, beach: true);
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
@@ -88,6 +91,7 @@ public static class GamePlayScene
         if (machines.Character is not null) Level8.Build(root, machines.Character, controls);
         if (machines.Fishing is not null) Level10.Build(root, machines.Fishing, target.Transform, controls);
         Shadows.Cast(root, machines);
+        SceneSounds.Wire(root);
 
         SceneObject? intro = null;
         if (mission == Mission.Mission1)

@@ -2,8 +2,11 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>How far out and how high each level's camera watches its machine, as its rig is built.</summary>
-public sealed record CameraFraming(float Distance, float Tilt, float HeightOffset);
+/// <summary>
+/// How far out and how high each level's camera watches its machine, as its rig is built, and the
+/// look angle of a level whose mission gives none.
+/// </summary>
+public sealed record CameraFraming(float Distance, float Tilt, float HeightOffset, float? LookAngle = null);
 
 /// <summary>
 /// Each level's camera rig: the chase behind the driven machine by default (free orbit is one key
@@ -23,13 +26,14 @@ public static class LevelCameras
     [
         new(12, 24, 2),
         new(12, 26, 2),
-        new(18, 25, 1.5f),
+        new(22, 38, -1.5f),
         new(10, 18, 1.5f),
-        new(18, 25, 1.5f),
-        new(18, 25, 1.5f),
-        new(18, 25, 1.5f),
+        // The tower crane from beside and above, its boom across the view rather than at the eye.
+        new(32, 46, 1.5f, LookAngle: 90),
+        new(20, 42, 1.5f),
+        new(22, 38, -1.5f),
         new(8, 16, 1.2f),
-        new(18, 25, 1.5f),
+        new(22, 38, -1.5f),
         new(18, 22, 1.5f),
     ];
 
@@ -40,6 +44,7 @@ public static class LevelCameras
         rig.Distance = f.Distance;
         rig.Tilt = f.Tilt;
         rig.HeightOffset = f.HeightOffset;
+        if (f.LookAngle is float angle) rig.LookAngle = angle;
         rig.KeepHeadingOnlyWhen = KeepsHeadingOnly;
         // Never below the pivot: over the sea no collider would stop it going under the water.
         rig.MinTilt = 0;

@@ -15,6 +15,7 @@ public static class MainMenuScene
     public static void Build(Engine engine)
     {
         BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30));
+        SceneSounds.Build(Tunes.MenuTheme, beach: true);
 
         var canvas = UiKit.Canvas("Menu Canvas", 0);
         var menuObject = new SceneObject("Main Menu UI", canvas);

@@ -52,7 +52,8 @@ public sealed class RunPanels
         // What to do and what ends the run, in up to two lines between the story and the keys.
         var hint = UiKit.Label(face, "Objective", "", UiKit.Centre, new Vector2(0, 2), new Vector2(1000, 84), 32, new Color(1f, 0.9f, 0.6f));
         face.AddComponent<BriefingHint>(b => b.hint = hint);
-        var keys = UiKit.Label(face, "Keys", "Drive: arrows/WASD   Blade: Z/X   Cranes: Q/E turn  R/F boom  T/G out/in  C/V hook   Catch: Enter   Pause: Esc", UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 60), 30, new Color(0.85f, 0.93f, 1f));
+        // The level's own keys, on up to two lines.
+        var keys = UiKit.Label(face, "Keys", "", UiKit.Centre, new Vector2(0, 95), new Vector2(1000, 76), 28, new Color(0.85f, 0.93f, 1f));
         keys.SceneObject.AddComponent<KeyLine>(k => k.label = keys);
         UiKit.Button(face, "Start", "Start", UiKit.BottomCentre, new Vector2(0, -90), new Vector2(360, 120), Theme.Positive,
             () => engine.FindObjectOfType<MissionAI>()?.StartMission());

@@ -15,6 +15,7 @@ public static class SdkTestScene
     public static void Build(Engine engine)
     {
         SdkObject.Build();
+        SceneSounds.Build();
         new SceneObject("Test Camera").AddComponent<Camera>(c => c.Background = new Color(0.16f, 0.2f, 0.26f));
         var canvas = UiKit.Canvas("Test Canvas", 0);
         UiKit.Cover(canvas, "Backdrop", new Color(0.12f, 0.16f, 0.22f));

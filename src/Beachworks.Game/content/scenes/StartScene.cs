@@ -15,6 +15,7 @@ public static class StartScene
         new SceneObject("ScreenAwake").AddComponent<StayAwake>();
 
         new SceneObject("Splash").AddComponent<SplashScene>();
+        SceneSounds.Build();
         var camera = new SceneObject("Splash Camera");
         camera.AddComponent<Camera>(c => c.Background = new Color(0.35f, 0.72f, 0.9f));
 
