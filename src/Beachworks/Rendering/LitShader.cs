@@ -82,10 +82,10 @@ internal abstract class LitShader : IDisposable
             // Bright colours roll off by their brightness, so sunlit sand keeps its colour instead of going
             // white; a channel still over the top bends in softly. Rational curves: no exp per pixel.
             float l = dot(shaded, vec3(0.2126, 0.7152, 0.0722));
-            float over = max(l - 0.72, 0.0);
-            shaded *= (l - over + over / (1.0 + over / 0.28)) / max(l, 0.0001);
-            vec3 top = max(shaded - 0.85, 0.0);
-            shaded = shaded - top + top / (1.0 + top / 0.15);
+            float over = max(l - 0.8, 0.0);
+            shaded *= (l - over + over / (1.0 + over / 0.35)) / max(l, 0.0001);
+            vec3 top = max(shaded - 0.88, 0.0);
+            shaded = shaded - top + top / (1.0 + top / 0.12);
             float haze = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             return mix(shaded, fogColor, haze);
         }

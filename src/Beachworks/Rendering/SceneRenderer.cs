@@ -14,11 +14,12 @@ namespace Beachworks.Desktop.Rendering;
 /// have grown.
 /// </summary>
 /// <remarks>
-/// Order: the sun's shadow map (where the quality asks for shadows), the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
-/// sand under it before that is shaded, then see-through planes such as the sea, far to near),
-/// the other opaque meshes, the sky where nothing covers it, the other see-through meshes far to near,
-/// then the extra passes. A software rasterizer pays for every pixel it shades: the sky behind the
-/// meshes and the sea drawn last over the whole picture cost most of a frame.
+/// Order: the sun's shadow map (where the quality asks for shadows), the sea, the ground layer
+/// (opaque planes from the highest down, so the wet sand hides the sand under it before that is
+/// shaded, then see-through planes), the other opaque meshes, the foam on the water, the sky where
+/// nothing covers it, the other see-through meshes far to near, then the extra passes. A software
+/// rasterizer pays for every pixel it shades: the sky behind the meshes and a sea drawn last over the
+/// whole picture cost most of a frame.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -30,28 +31,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float StandInShare = 0.45f;
 
     private readonly WorldShader _shader;
-    private readonly Log? _log;
-    private WorldShader? _shadowedShader;
-    private Shader _depthShader;
-    private ShadowMap? _shadowMap;
-    private bool _shadowsFailed;
-    private bool _shadowsOn, _drawShadows;
+    private readonly SunShadows _shadows;
+    private ShadowMap? _boundMap;
+    private bool _shadowsOn;
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
     private readonly RlMaterial?[] _materials = new RlMaterial?[Enum.GetValues<ProceduralTexture>().Length];
     private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64), _casters = new(512);
+    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64);
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
     private readonly WaterPass _water;
-    private readonly List<WaterShader> _waterShaders = new(2);
-    private bool _waterFailed;
     private readonly Frustum _frustum = new();
     private RenderTexture2D? _scaled;
-    private RlMaterial? _depthMaterial;
     private WorldShader _current = null!;
     private bool _foam;
     private int _triangles;
@@ -59,12 +54,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(Engine engine, RenderQuality? quality = null)
     {
         _engine = engine;
-        _log = engine.Log;
         Quality = quality ?? RenderQuality.For(QualityLevel.High);
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
         _particles = new ParticlePass(engine);
         _water = new WaterPass(engine);
+        _shadows = new SunShadows(engine.Log);
         _passes.Add(_particles);
     }
 
@@ -122,12 +117,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
         if (_scaled is { } scaled) Raylib.UnloadRenderTexture(scaled);
-        _shadowMap?.Dispose();
-        _shadowedShader?.Dispose();
-        if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
+        _shadows.Dispose();
         _particles.Dispose();
         _water.Dispose();
-        foreach (var shader in _waterShaders) shader.Dispose();
         _sky.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -152,21 +144,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         _triangles = 0;
         _frustum.Set(View, aspect, near, far);
-        _shadowsOn = !quality.Baseline && quality.ShadowMapSize > 0 && ShadowsReady(quality);
-        _drawShadows = false;
-        if (_shadowsOn)
-        {
-            var map = _shadowMap!;
-            map.Next.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
-            _drawShadows = map.Due(quality.ShadowRefresh);
-            if (_drawShadows) map.Redraw();
-        }
+        _shadowsOn = _shadows.Begin(quality, View, aspect, near, Sun.Direction);
+        if (_shadows.Map != _boundMap) BindShadowMap(_shadows.Map);
         _water.Begin();
         _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
-        ShadowCasters = _drawShadows ? DrawShadowMap() : 0;
+        ShadowCasters = _shadows.Draw(_meshes, ref _triangles);
 
-        var shader = _shadowsOn ? _shadowedShader! : _shader;
+        var shader = _shadowsOn ? _shadows.Shader! : _shader;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(View);
         // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
@@ -177,21 +162,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         shader.SetFrame(Sun, View.Position);
-        if (_shadowsOn) shader.SetShadows(_shadowMap!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
+        if (_shadowsOn) shader.SetShadows(_shadows.Map!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
         _current = shader;
 
         int drawn;
         if (quality.Baseline)
         {
             DrawSky(far, sky, quality.Sky);
-            DrawWater(quality, sky);
+            _triangles += _water.DrawSurfaces(_meshes, quality, _shadowsOn ? _shadows.Map : null, Sun, View.Position, sky);
             drawn = DrawAll(_opaque) + DrawAll(_transparent);
         }
         else
         {
             // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
             // The sea comes first, so the sand under it fails the depth test before it is shaded.
-            DrawWater(quality, sky);
+            _triangles += _water.DrawSurfaces(_meshes, quality, _shadowsOn ? _shadows.Map : null, Sun, View.Position, sky);
             drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
             if (_foam) _water.DrawFoam(_frustum);
             DrawSky(far, sky, quality.Sky);
@@ -207,119 +192,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawWater(RenderQuality quality, PlatformColor sky)
+    /// <summary>The materials read the shadow map at their second texture: a new map is bound to each.</summary>
+    private void BindShadowMap(ShadowMap? map)
     {
-        if (_water.Surfaces == 0) return;
-        var shader = WaterShaderFor(quality);
-        if (shader is null) return;
-        if (_shadowsOn) shader.SetShadows(_shadowMap!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
-        var zenith = new Vector3(sky.R, sky.G, sky.B);
-        _water.DrawSurfaces(_meshes, shader, Sun, View.Position, Vector3.Lerp(Sun.FogColor, zenith, 0.35f), _shadowMap?.Texture);
-        _triangles += 2 * _water.Surfaces;
-    }
-
-    /// <summary>The sea's shader for this quality, made on first use; one the driver will not compile is said once and no sea is drawn.</summary>
-    private WaterShader? WaterShaderFor(RenderQuality quality)
-    {
-        if (_waterFailed) return null;
-        // Shadows on the water (under the pier, beside a boat) are few for a lookup over the whole sea:
-        // only a quality that reads the map more than once a pixel pays for them.
-        int taps = _shadowsOn && quality.ShadowTaps > 1 ? Math.Min(quality.ShadowTaps, 4) : 0;
-        bool comparing = _shadowMap?.Comparing ?? true;
-        bool foam = quality.WaterFoam && !quality.Baseline;
-        for (int i = 0; i < _waterShaders.Count; i++)
-        {
-            var s = _waterShaders[i];
-            if (s.ShadowTaps == taps && s.WaveLayers == quality.WaveLayers && s.Foam == foam) return s;
-        }
-        var made = new WaterShader(taps, comparing, quality.WaveLayers, foam);
-        if (!made.Compiled)
-        {
-            made.Dispose();
-            _waterFailed = true;
-            _log?.Write("Graphics: the sea's shader did not compile; the sea is left out.");
-            return null;
-        }
-        _waterShaders.Add(made);
-        return made;
-    }
-
-    /// <summary>Makes the shadow map and its shaders on first use; a driver that cannot is said once in the log and keeps the blob shadows.</summary>
-    private bool ShadowsReady(RenderQuality quality)
-    {
-        if (_shadowsFailed) return false;
-        if (_shadowMap is { } made && made.Size == quality.ShadowMapSize && _shadowedShader?.ShadowTaps == quality.ShadowTaps) return true;
-        _shadowMap?.Dispose();
-        _shadowedShader?.Dispose();
-        _shadowMap = null;
-        _shadowedShader = null;
-        var map = ShadowMap.Create(quality.ShadowMapSize, out string? failure);
-        if (map is null)
-        {
-            FailShadows(failure ?? "no shadow map");
-            return false;
-        }
-        var shaded = new WorldShader(quality.ShadowTaps, map.Comparing);
-        if (_depthShader.Id == 0) _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        if (!shaded.Compiled || _depthShader.Id == Rlgl.GetShaderIdDefault())
-        {
-            shaded.Dispose();
-            map.Dispose();
-            FailShadows("its shaders did not compile");
-            return false;
-        }
-        _shadowMap = map;
-        _shadowedShader = shaded;
+        _boundMap = map;
+        var texture = map?.Texture ?? default;
         for (int i = 0; i < _materials.Length; i++)
         {
-            if (_materials[i] is { } m) m.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
+            if (_materials[i] is { } m) m.Maps[(int)MaterialMapIndex.Metalness].Texture = texture;
         }
-        if (!map.Comparing) _log?.Write("Graphics: the driver cannot compare depths in a sampler; shadows are filtered in the shader.");
-        return true;
     }
-
-    private void FailShadows(string why)
-    {
-        _shadowsFailed = true;
-        _log?.Write($"Graphics: no sun shadows ({why}); round shadows stand in.");
-    }
-
-    /// <summary>Draws the casters' depth as the sun sees them; returns how many.</summary>
-    private int DrawShadowMap()
-    {
-        var map = _shadowMap!;
-        map.Begin();
-        _depthMaterial ??= DepthMaterial();
-        var material = _depthMaterial.Value;
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            ref readonly var item = ref _casters[i];
-            var mesh = _meshes.Get(item.Renderer.Mesh, item.Level);
-            _triangles += mesh.TriangleCount;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(item.World));
-        }
-        map.End();
-        return _casters.Count;
-    }
-
-    private RlMaterial DepthMaterial()
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = _depthShader;
-        return material;
-    }
-
-    private const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string DepthFragment = """
-        #version 330
-        void main() { }
-        """;
 
     private void DrawSky(float far, PlatformColor background, SkyStyle style)
     {
@@ -335,8 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ground.Clear();
         _seeThroughGround.Clear();
         _transparent.Clear();
-        _casters.Clear();
-        var map = _drawShadows ? _shadowMap!.View : null;
+        var map = _shadows.Drawing ? _shadows.Map!.View : null;
         // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
         float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
         float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
@@ -365,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 // Round casters at the detail their size in the map needs.
                 int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;
-                _casters.Add(new DrawItem(r, world, shadowLevel, 0));
+                _shadows.Add(new DrawItem(r, world, shadowLevel, 0));
             }
             if (_foam && !seeThrough && kind != PrimitiveMesh.Plane && !r.ShadowStandIn) _water.Consider(placed, HalfSize(kind));
             if (!_frustum.Touches(centre, radius)) continue;
@@ -451,7 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = Raylib.LoadMaterialDefault();
         material.Shader = _shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(kind);
-        if (_shadowMap is { } map) material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
+        if (_boundMap is { } map) material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
         slot = material;
         return material;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Beachworks.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using Color = Beachworks.Platform.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Beachworks.Desktop.Rendering;
@@ -28,6 +29,8 @@ internal sealed unsafe class WaterPass : IDisposable
     private readonly List<WakeTrail> _wakes = new(4);
     private readonly (Vector3 Centre, Vector2 A, Vector2 B)[] _rings = new (Vector3, Vector2, Vector2)[MaxRings];
     private readonly Texture2D _waves, _ring, _wake;
+    private readonly List<WaterShader> _shaders = new(2);
+    private bool _shaderFailed;
     private RlMaterial _material;
     private bool _hasMaterial;
 
@@ -89,10 +92,16 @@ internal sealed unsafe class WaterPass : IDisposable
         }
     }
 
-    /// <summary>Draws each water surface; with foam, also notes the wakes to draw later.</summary>
-    public void DrawSurfaces(PrimitiveMeshes meshes, WaterShader shader, in SunState sun, Vector3 eye, Vector3 sky, Texture2D? shadowMap)
+    /// <summary>Draws each water surface with the quality's shader, and the shadows where it reads them; returns the triangles.</summary>
+    public int DrawSurfaces(PrimitiveMeshes meshes, RenderQuality quality, ShadowMap? shadows, in SunState sun, Vector3 eye, Color background)
     {
-        if (_seas.Count == 0) return;
+        if (_seas.Count == 0) return 0;
+        var shader = ShaderFor(quality, shadows);
+        if (shader is null) return 0;
+        if (shader.ShadowTaps > 0) shader.SetShadows(shadows!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
+        // What the water mirrors at a low angle: the sky a little above the horizon.
+        var sky = Vector3.Lerp(sun.FogColor, new Vector3(background.R, background.G, background.B), 0.35f);
+        var shadowMap = shader.ShadowTaps > 0 ? shadows!.Texture : default;
         if (!_hasMaterial)
         {
             _material = Raylib.LoadMaterialDefault();
@@ -100,7 +109,7 @@ internal sealed unsafe class WaterPass : IDisposable
             _hasMaterial = true;
         }
         _material.Shader = shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap ?? default;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap;
         shader.SetFrame(sun, eye);
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _seas.Count; i++)
@@ -115,6 +124,7 @@ internal sealed unsafe class WaterPass : IDisposable
             Raylib.DrawMesh(meshes.Get(PrimitiveMesh.Plane, 0), _material, Matrix4x4.Transpose(world));
         }
         Rlgl.EnableColorBlend();
+        return 2 * _seas.Count;
     }
 
     /// <summary>The foam rings and wakes over the water: see-through, tested against depth but not writing it.</summary>
@@ -159,10 +169,37 @@ internal sealed unsafe class WaterPass : IDisposable
 
     public void Dispose()
     {
+        foreach (var shader in _shaders) shader.Dispose();
         if (_hasMaterial) Raylib.MemFree(_material.Maps);
         Raylib.UnloadTexture(_wake);
         Raylib.UnloadTexture(_ring);
         Raylib.UnloadTexture(_waves);
+    }
+
+    /// <summary>The sea's shader for this quality, made on first use; one the driver will not compile is said once and no sea is drawn.</summary>
+    private WaterShader? ShaderFor(RenderQuality quality, ShadowMap? shadows)
+    {
+        if (_shaderFailed) return null;
+        // Shadows on the water (under the pier, beside a boat) are few for a lookup over the whole sea:
+        // only a quality that reads the map more than once a pixel pays for them.
+        int taps = shadows is not null && quality.ShadowTaps > 1 ? Math.Min(quality.ShadowTaps, 4) : 0;
+        bool comparing = shadows?.Comparing ?? true;
+        bool foam = quality.WaterFoam && !quality.Baseline;
+        for (int i = 0; i < _shaders.Count; i++)
+        {
+            var s = _shaders[i];
+            if (s.ShadowTaps == taps && s.WaveLayers == quality.WaveLayers && s.Foam == foam) return s;
+        }
+        var made = new WaterShader(taps, comparing, quality.WaveLayers, foam);
+        if (!made.Compiled)
+        {
+            made.Dispose();
+            _shaderFailed = true;
+            _engine.Log.Write("Graphics: the sea's shader did not compile; the sea is left out.");
+            return null;
+        }
+        _shaders.Add(made);
+        return made;
     }
 
     /// <summary>A band from the boat's stern back along where it passed, widening and fading as it ages.</summary>
