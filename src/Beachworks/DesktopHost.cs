@@ -107,7 +107,7 @@ public sealed class DesktopHost : IDisposable
             frames++;
 
             bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(Path.Combine(DataDirectory, ScreenshotName(DateTime.Now)));
+            if (f12) SaveScreenshot(FreeScreenshotPath(DataDirectory, DateTime.Now));
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
@@ -138,6 +138,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
     internal static string ScreenshotName(DateTime at) =>
         "screenshot-" + at.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>
+    /// Where an F12 picture taken now goes: named by the second, and never over a picture already
+    /// there, so presses within one second keep every picture ("screenshot-…-2.png" and on).
+    /// </summary>
+    internal static string FreeScreenshotPath(string folder, DateTime at)
+    {
+        string name = ScreenshotName(at);
+        string path = Path.Combine(folder, name);
+        string stem = Path.GetFileNameWithoutExtension(name);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        return path;
+    }
 
     /// <summary>A --tap whose button never showed would otherwise pass without a word.</summary>
     private void ReportUntapped(ScriptedTaps? taps)

@@ -88,6 +88,7 @@ internal sealed class InputSampler : IDisposable
         public readonly bool[] Keys = new bool[InputSampler.Keys.Length];
         public Vector2 Pointer;
         public bool PointerHeld;
+        public bool Touch;
         public float Wheel;
 
         /// <summary>A press and its release both came since the last reading.</summary>
@@ -123,6 +124,7 @@ internal sealed class InputSampler : IDisposable
             Array.Copy(Keys, other.Keys, Keys.Length);
             other.Pointer = Pointer;
             other.PointerHeld = PointerHeld;
+            other.Touch = Touch;
             other.PointerClicked = PointerClicked;
             other.Wheel = Wheel;
             other.Pad = Pad;
@@ -150,6 +152,7 @@ internal sealed class InputSampler : IDisposable
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, now.Keys[i]);
         input.SetPointer(now.Pointer, now.PointerHeld);
+        input.SetPointerIsTouch(now.Touch);
         if (now.PointerClicked) input.SetPointerClicked();
         if (now.Wheel != 0) input.AddScroll(now.Wheel);
         input.GamepadConnected = now.Pad;
@@ -165,11 +168,13 @@ internal sealed class InputSampler : IDisposable
         {
             into.Pointer = Raylib.GetTouchPosition(0);
             into.PointerHeld = true;
+            into.Touch = true;
         }
         else
         {
             into.Pointer = Raylib.GetMousePosition();
             into.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            into.Touch = false;
         }
         into.Wheel = Raylib.GetMouseWheelMove();
 

@@ -73,8 +73,8 @@ public static class Program
         GameScenes.Register(host.Engine);
         DemoScene.Register(host.Engine);
         DriveDemoScene.Register(host.Engine);
-        // A level asked for on the command line becomes the level to play.
-        if (options.Level is int level && !options.Autoplay) Beachworks.Game.Preferences.Instance.Level = level;
+        // A level asked for on the command line is played at once, open for this run only: the stored progress stays.
+        if (options.Level is int level && !options.Autoplay) Beachworks.Game.Preferences.Instance.OpenForRun(level);
         if (options.PromoServer is { } promoServer) Beachworks.Game.PromoFeeds.Server = promoServer;
         // The watched run keeps the player's progress as it was.
         var show = options.Autoplay ? AutoplayCommand.ShowInWindow(AutoplayCommand.LevelOf(options)) : null;

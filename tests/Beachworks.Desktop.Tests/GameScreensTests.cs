@@ -77,7 +77,7 @@ public sealed class GameScreensTests
     public void Level_selection_shows_the_stars_of_each_won_level()
     {
         // Level 1 won in 90 s (three stars), level 2 in 140 s (two), level 3 open and not won yet.
-        var progress = new Dictionary<string, int> { ["levelUnlock"] = 3, ["best1"] = 900, ["best2"] = 1400 };
+        var progress = new Dictionary<string, int> { ["levelUnlock"] = 3, ["best1"] = 900, ["best2"] = 2000 };
         var p = Shoot("stars", 2.5f, progress, "--scene", "MainMenu", "--tap", "PlayButton");
         static bool Gold((byte R, byte G, byte B) c) => c.R > 230 && c.G > 180 && c.B < 90;
         Assert.True(p.Share(245, 300, 355, 330, Gold) > 0.3, "level 1's three stars");

@@ -13,6 +13,8 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
+        // The stand-in ads show the game's own cards.
+        engine.LocalAds.Settings.HouseCards = HouseCards.All;
         engine.Scenes.Register(First, StartScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Loading, LoadingScreenScene.Build);

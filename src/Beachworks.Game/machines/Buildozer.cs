@@ -26,6 +26,9 @@ public sealed class Buildozer : Behaviour
     /// <summary>The blade is working.</summary>
     public bool IsWorking => isStart;
 
+    /// <summary>Pieces delivered into the drop zone so far.</summary>
+    public int Delivered => currCount;
+
     /// <summary>Sand objects removed so far.</summary>
     public int SandCount => objCount;
 

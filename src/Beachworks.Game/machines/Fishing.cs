@@ -30,8 +30,13 @@ public sealed class Fishing : Behaviour
     public SceneObject? fish;
     private int count;
 
+    private int misses;
+
     /// <summary>Fish landed so far.</summary>
     public int Count => count;
+
+    /// <summary>Casts hauled in with nothing on the line.</summary>
+    public int Misses => misses;
 
     protected override void Update()
     {
@@ -77,7 +82,11 @@ public sealed class Fishing : Behaviour
     private void Land()
     {
         var caught = fish;
-        if (caught is null || caught.IsDestroyed) return;
+        if (caught is null || caught.IsDestroyed)
+        {
+            misses += 1;
+            return;
+        }
         var place = PlaceFor(count);
         if (boat is not null)
         {

@@ -43,7 +43,7 @@ public sealed class Hook : Behaviour
     protected override void FixedUpdate()
     {
         // A zone the hook swung into high counts only once the load is lowered into it.
-        if (_zone is not null && (!_zone.ActiveInHierarchy || _zone.IsDestroyed)) _zone = null;
+        if (_zone is not null && (_zone.IsDestroyed || !_zone.ActiveInHierarchy)) _zone = null;
         if (_zone is not null && LoweredInto(_zone)) Deliver(_zone);
     }
 

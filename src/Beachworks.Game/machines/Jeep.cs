@@ -19,6 +19,9 @@ public sealed class Jeep : Behaviour
     // Destroying the spot is not enough: a second collider of the jeep can report it in the same step.
     private bool _arrived;
 
+    /// <summary>The jeep has reached its "Destination"; the closing scene plays from here.</summary>
+    public bool Arrived => _arrived;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Name != "Destination" || _arrived) return;

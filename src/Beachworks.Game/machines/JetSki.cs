@@ -7,6 +7,9 @@ public sealed class JetSki : Behaviour
 {
     private int count;
 
+    /// <summary>Rings passed so far.</summary>
+    public int Count => count;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;

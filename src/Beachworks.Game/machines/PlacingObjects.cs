@@ -29,6 +29,9 @@ public sealed class PlacingObjects : Behaviour
 
     private float delay = 0.5f;
 
+    /// <summary>This phase's placement has started: its load was delivered.</summary>
+    public bool Placed { get; private set; }
+
     /// <summary>
     /// The sequencer a delivery starts: the first one on an active object that has not finished its
     /// phase. A finished one only switches itself off, so its object stays shown (at level 6 it is the
@@ -46,6 +49,7 @@ public sealed class PlacingObjects : Behaviour
     /// <summary>Starts the placement: at level 2 the parts' parent rises first.</summary>
     public void PlacingNow()
     {
+        Placed = true;
         if (Preferences.Instance.Level == 2 && objectParent is not null)
         {
             objectParent.Transform.TweenMoveLocalY(2.37f, 1).SetEase(Ease.Linear).OnComplete(PlacingLoop);

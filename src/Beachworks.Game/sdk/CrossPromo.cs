@@ -66,7 +66,7 @@ public sealed class CrossPromo : Behaviour
     {
         // Only what the player can see can be clicked.
         if (!IsShown) return;
-        Engine.UrlOpener.Open(link);
+        LinkNotice.Open(Engine, link);
         closePromoGame();
     }
 

@@ -44,7 +44,7 @@ public sealed class PromoIcon2 : Behaviour
     {
         // A hidden icon takes no clicks, so it never opens the previous game's link.
         if (!IsShown) return;
-        Engine.UrlOpener.Open(link);
+        LinkNotice.Open(Engine, link);
         // The icon hides until the next game's picture comes: this one is let go now.
         promoImage?.SetPicture(null);
         selfMatches = 0;

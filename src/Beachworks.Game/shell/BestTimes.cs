@@ -11,13 +11,16 @@ public sealed class BestTimes
     private static readonly HostLocal<BestTimes?> s_instance = new();
 
     /// <summary>
-    /// The longest time a win may take for three stars and for two, per level; any win earns one. Three
-    /// stars ask for about one and a half times the autoplay player's time, two for two and a half.
+    /// The longest time a win may take for three stars and for two, per level; any win earns one. Two
+    /// stars ask for about a first-time player's first win (levels 1 to 4 were measured: 6:06, 4:23,
+    /// 3:31 and 2:26, that last with the 28-s closing scene the clock no longer counts); three for a
+    /// run that knows the way, about half that. The other levels scale their autoplay player's time by
+    /// the same ratio, about four and a half; so does level 2, whose garden crate came after it was measured.
     /// </summary>
     public static readonly (float Three, float Two)[] StarTimes =
     [
-        (150, 240), (90, 150), (70, 120), (55, 90), (60, 100),
-        (35, 60), (60, 100), (35, 60), (60, 100), (140, 230),
+        (210, 390), (180, 345), (120, 240), (60, 135), (105, 210),
+        (60, 120), (105, 210), (60, 120), (105, 210), (240, 480),
     ];
 
     private readonly IKeyValueStore _store;
@@ -55,6 +58,13 @@ public sealed class BestTimes
         if (seconds is not float t || level < 1 || level > StarTimes.Length) return 0;
         var (three, two) = StarTimes[level - 1];
         return t <= three ? 3 : t <= two ? 2 : 1;
+    }
+
+    /// <summary>"3:30": whole minutes and seconds, for the star thresholds.</summary>
+    public static string FormatWhole(float seconds)
+    {
+        int whole = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 
     /// <summary>"1:42.3": minutes, seconds and tenths.</summary>

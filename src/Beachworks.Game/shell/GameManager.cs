@@ -131,7 +131,7 @@ public sealed class GameManager : Behaviour
     {
         PlayClick();
         var url = KreloSdk.Instance?.MoreFunURL();
-        if (url is not null) Engine.UrlOpener.Open(url);
+        if (url is not null) LinkNotice.Open(Engine, url);
     }
 
     /// <summary>The experience rating: one event named after the level, parameter named after the word.</summary>

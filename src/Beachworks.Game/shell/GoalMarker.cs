@@ -17,11 +17,14 @@ public sealed class GoalMarker : Behaviour
     public float lift = 3f;
     /// <summary>How far from the window's edge an arrow that points out of view waits, in canvas units.</summary>
     public float edgeMargin = 110f;
+    /// <summary>The HUD whose drawn buttons, sticks, labels and bars the arrow and its distance stay off.</summary>
+    public SceneObject[] keepClearOf = [];
 
     private Transform? _goal;
     private Transform? _origin;
     private double _nextLook;
     private int _shownMetres = -1;
+    private List<UiRect>? _keepClear;
 
     /// <summary>The goal the arrow shows now, if any.</summary>
     public Transform? Goal => _goal;
@@ -29,7 +32,8 @@ public sealed class GoalMarker : Behaviour
     /// <summary>True while the goal is out of view and the arrow waits at the edge.</summary>
     public bool AtEdge { get; private set; }
 
-    protected override void Update()
+    // Late, after this frame's panels and counters have moved, so the arrow keeps off where they are.
+    protected override void LateUpdate()
     {
         if (marker is null) return;
         var camera = Camera.Main(Engine);
@@ -47,6 +51,7 @@ public sealed class GoalMarker : Behaviour
 
         var goal = _goal!.Position;
         Place(camera!, goal + new Vector3(0, lift, 0), marker.Canvas!.Size);
+        KeepClear(marker.Canvas!);
         var flat = goal - (_origin ?? player!).Position;
         flat.Y = 0;
         int metres = (int)MathF.Round(flat.Length());
@@ -89,6 +94,101 @@ public sealed class GoalMarker : Behaviour
             MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
         marker!.AnchoredPosition = centre + direction * scale;
         if (pointer is not null)
-            pointer.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(direction.X, -direction.Y) * Euler.RadToDeg);
+            // A positive turn is counter-clockwise on screen: an arrow that points up turns by -90 to point right.
+            pointer.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(-direction.X, -direction.Y) * Euler.RadToDeg);
+    }
+
+    /// <summary>
+    /// Moves the arrow off whatever of the HUD it would sit on, the shortest way that keeps it in the
+    /// window, so no button or stick ever hides the distance.
+    /// </summary>
+    private void KeepClear(Canvas canvas)
+    {
+        var rects = _keepClear ??= Collect();
+        var half = marker!.SizeDelta / 2;
+        var at = marker.AnchoredPosition;
+        var size = canvas.Size;
+        // Out of the first thing it sits on, the way that lands it on the fewest others (then the
+        // shortest), until it sits on nothing: a step never trades one button for two.
+        for (int pass = 0; pass < 6; pass++)
+        {
+            int on = FirstUnder(rects, at, half, out var min, out var max);
+            if (on < 0) break;
+            Vector2 best = default;
+            int bestCount = int.MaxValue;
+            float bestLength = float.MaxValue;
+            Consider(new Vector2(0, min.Y - half.Y - at.Y), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(0, max.Y + half.Y - at.Y), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(min.X - half.X - at.X, 0), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            Consider(new Vector2(max.X + half.X - at.X, 0), rects, at, half, size, ref best, ref bestCount, ref bestLength);
+            if (bestCount == int.MaxValue) break;
+            at += best;
+        }
+        marker.AnchoredPosition = at;
+    }
+
+    private void Consider(Vector2 way, List<UiRect> rects, Vector2 at, Vector2 half, Vector2 size, ref Vector2 best, ref int bestCount, ref float bestLength)
+    {
+        var to = at + way;
+        if (to.X < half.X || to.Y < half.Y || to.X > size.X - half.X || to.Y > size.Y - half.Y) return;
+        int count = CountUnder(rects, to, half);
+        float length = MathF.Abs(way.X) + MathF.Abs(way.Y);
+        if (count > bestCount || (count == bestCount && length >= bestLength)) return;
+        bestCount = count;
+        bestLength = length;
+        best = way;
+    }
+
+    private static int FirstUnder(List<UiRect> rects, Vector2 at, Vector2 half, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            if (Under(rects[i], at, half, out min, out max)) return i;
+        }
+        return -1;
+    }
+
+    private static int CountUnder(List<UiRect> rects, Vector2 at, Vector2 half)
+    {
+        int count = 0;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            if (Under(rects[i], at, half, out _, out _)) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Whether the arrow, centred here, would sit on this drawn piece of the HUD; its bounds in canvas units.</summary>
+    private static bool Under(UiRect r, Vector2 at, Vector2 half, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!r.IsShown || r.Alpha <= 0.05f || r.Canvas is not { } other || other.ScaleFactor <= 0) return false;
+        if (r.GetComponent<Text>() is { Content.Length: 0 }) return false;
+        var screen = r.ScreenRect;
+        float k = 1 / other.ScaleFactor;
+        min = new Vector2(screen.X, screen.Y) * k;
+        max = min + new Vector2(screen.Width, screen.Height) * k;
+        return !(at.X + half.X <= min.X || at.X - half.X >= max.X || at.Y + half.Y <= min.Y || at.Y - half.Y >= max.Y);
+    }
+
+    private List<UiRect> Collect()
+    {
+        var found = new List<UiRect>();
+        foreach (var root in keepClearOf)
+        {
+            if (root is null) continue;
+            foreach (var rect in root.GetComponentsInChildren<UiRect>(includeInactive: true))
+            {
+                if (rect.Transform.IsChildOf(marker!.Transform)) continue;
+                var o = rect.SceneObject;
+                // Graphics that fill their parent (covers, faces) are parts of something already listed.
+                bool fills = rect.AnchorMin != rect.AnchorMax;
+                if (o.GetComponent<Button>() is not null || o.GetComponent<TouchStick>() is not null || o.GetComponent<Text>() is not null ||
+                    (o.GetComponent<Image>() is not null && !fills))
+                    found.Add(rect);
+            }
+        }
+        return found;
     }
 }

@@ -47,14 +47,14 @@ public sealed class MainMenuUI : Behaviour
     {
         PlaySound();
         var url = KreloSdk.Instance?.MoreFunURL();
-        if (url is not null) Engine.UrlOpener.Open(url);
+        if (url is not null) LinkNotice.Open(Engine, url);
     }
 
     public void btn_rate_Now()
     {
         PlaySound();
         var url = KreloSdk.Instance?.RateUsURL();
-        if (url is not null) Engine.UrlOpener.Open(url);
+        if (url is not null) LinkNotice.Open(Engine, url);
     }
 
     public void btn_Exit()

@@ -30,8 +30,8 @@ public sealed class Preferences
     /// <summary>The shared record, built and loaded on first request.</summary>
     public static Preferences Instance => _instance.Value ??= new Preferences(Engine.Current.Store);
 
-    public int Level { get => _level; set { _level = value; Save(); } }
-    public int LevelUnlock { get => _levelUnlock; set { _levelUnlock = value; Save(); } }
+    public int Level { get => _level; set { _level = value; if (_runOnly && !_demoRun) _runLevel = value; Save(); } }
+    public int LevelUnlock { get => _levelUnlock; set { _levelUnlock = value; if (_runOnly && !_demoRun) _runUnlock = value; Save(); } }
     public int Score { get => _score; set { _score = value; Save(); } }
     public int RateUs { get => _rateUs; set { _rateUs = value; Save(); } }
     public int SwordSelected { get => _SwordSelected; set { _SwordSelected = value; Save(); } }
@@ -56,6 +56,31 @@ public sealed class Preferences
 
     private bool _demoRun;
 
+    // A run started at a level from the command line: that level and those before it are open for the
+    // run, and the level and unlock it plays with never reach the store (the stored ones are kept).
+    private bool _runOnly;
+    private int _runLevel;
+    private int _runUnlock;
+    private int _storedLevel = 1;
+    private int _storedUnlock = 1;
+
+    /// <summary>
+    /// Plays this run at the level given, with every level up to it open, for this run only: the
+    /// stored level and unlock stay as they are, whatever the run does.
+    /// </summary>
+    public void OpenForRun(int level)
+    {
+        _runOnly = true;
+        _runLevel = level;
+        _runUnlock = Math.Max(_storedUnlock, level);
+        _level = _runLevel;
+        _levelUnlock = _runUnlock;
+        StartAtLevel = true;
+    }
+
+    /// <summary>The first scene goes straight to the level (through the loading screen), not to the menu; it is asked once.</summary>
+    public bool StartAtLevel { get; set; }
+
     /// <summary>Deletes every key of the store, not only these eight, then reads the defaults back.</summary>
     public void Reset()
     {
@@ -66,8 +91,13 @@ public sealed class Preferences
 
     private void Load()
     {
-        _level = _store.GetInt("level", 1);
-        _levelUnlock = _store.GetInt("levelUnlock", 1);
+        _level = _storedLevel = _store.GetInt("level", 1);
+        _levelUnlock = _storedUnlock = _store.GetInt("levelUnlock", 1);
+        if (_runOnly)
+        {
+            _level = _runLevel;
+            _levelUnlock = _runUnlock;
+        }
         _score = _store.GetInt("score", 0);
         _rateUs = _store.GetInt("rateUs", 1);
         _control = _store.GetInt("control", 1);
@@ -79,8 +109,9 @@ public sealed class Preferences
     private void Save()
     {
         if (_demoRun) return;
-        _store.SetInt("level", _level);
-        _store.SetInt("levelUnlock", _levelUnlock);
+        if (!_runOnly) (_storedLevel, _storedUnlock) = (_level, _levelUnlock);
+        _store.SetInt("level", _runOnly ? _storedLevel : _level);
+        _store.SetInt("levelUnlock", _runOnly ? _storedUnlock : _levelUnlock);
         _store.SetInt("score", _score);
         _store.SetInt("rateUs", _rateUs);
         _store.SetInt("control", _control);

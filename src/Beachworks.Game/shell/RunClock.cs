@@ -4,13 +4,17 @@ namespace Beachworks.Game;
 
 /// <summary>
 /// Times a level run: game time while the player has the controls (not paused, no briefing or help
-/// over them), from the start to the win. A win is kept as the level's best when it beats it.
+/// over them), from the start until the goal is reached or the run ends. A win is kept as the level's best when it beats it.
 /// </summary>
 public sealed class RunClock : Behaviour
 {
+    /// <summary>The level's counter: once every stage is done the goal is reached and the clock stops.</summary>
+    public MissionCounter? counter;
+
     private GameManager? _manager;
     private float _elapsed;
     private bool _stopped;
+    private bool _goalReached;
 
     /// <summary>Seconds of play so far, or of the whole run once it ended.</summary>
     public float Elapsed => _elapsed;
@@ -20,9 +24,18 @@ public sealed class RunClock : Behaviour
 
     protected override void Start() => _manager = GetComponent<GameManager>();
 
+    /// <summary>The player reached the level's goal: what plays after it (a closing scene, pieces flying in) does not count.</summary>
+    public bool GoalReached => _goalReached;
+
     protected override void Update()
     {
-        if (_stopped || _manager?.freakPanels is not { ActiveInHierarchy: true }) return;
+        if (_stopped || _goalReached) return;
+        if (counter?.Progress is { GoalReached: true })
+        {
+            _goalReached = true;
+            return;
+        }
+        if (_manager?.freakPanels is not { ActiveInHierarchy: true }) return;
         _elapsed += Time.DeltaTime;
     }
 
@@ -31,6 +44,7 @@ public sealed class RunClock : Behaviour
     {
         if (_stopped) return;
         _stopped = true;
+        _goalReached = true;
         bool best = BestTimes.Instance.Record(level, _elapsed);
         Win = (_elapsed, best);
     }

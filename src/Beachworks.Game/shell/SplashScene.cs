@@ -3,7 +3,7 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game;
 
-/// <summary>The first scene's driver: the busy indicator for 3 s, then the main menu.</summary>
+/// <summary>The first scene's driver: the busy indicator for 3 s, then the main menu (or the level a run was started at).</summary>
 public sealed class SplashScene : Behaviour
 {
     protected override void Start()
@@ -15,6 +15,10 @@ public sealed class SplashScene : Behaviour
     private IEnumerator lateStart()
     {
         yield return new WaitForSeconds(3);
-        Engine.Scenes.LoadScene("MainMenu");
+        // A run started at a level goes to it as the menu would send it: through the loading screen.
+        var prefs = Preferences.Instance;
+        bool toLevel = prefs.StartAtLevel;
+        prefs.StartAtLevel = false;
+        Engine.Scenes.LoadScene(toLevel ? "LoadingScene" : "MainMenu");
     }
 }

@@ -29,10 +29,13 @@ internal sealed class AdOverlay
     private readonly SceneObject _views;
     private readonly SceneObject _fullScreens;
     private readonly List<FullScreen> _open = new();
+    private readonly AdSettings? _settings;
+    private int _nextCard;
 
-    public AdOverlay(Engine engine, float pixelsPerPoint)
+    public AdOverlay(Engine engine, float pixelsPerPoint, AdSettings? settings = null)
     {
         _engine = engine;
+        _settings = settings;
         _pixelsPerPoint = pixelsPerPoint > 0 && float.IsFinite(pixelsPerPoint) ? pixelsPerPoint : 2;
         var canvas = Ui.CreateCanvas(RootName, SortingOrder);
         _root = canvas.SceneObject;
@@ -80,9 +83,16 @@ internal sealed class AdOverlay
 
     public SceneObject AddView(LocalAdView view) => _engine.Unstaged(() => BuildView(view));
 
-    /// <summary>A full-screen ad with one button that closes it (and then calls the close action).</summary>
-    public FullScreen AddFullScreen(string kind, string title, string detail, string buttonName, Action onClose, Action? tick = null) =>
-        _engine.Unstaged(() => BuildFullScreen(kind, title, detail, buttonName, onClose, tick));
+    /// <summary>
+    /// A full-screen ad with one button that closes it (and then calls the close action). It shows the
+    /// next house card; a detail given (a video's countdown) takes the card's second line.
+    /// </summary>
+    public FullScreen AddFullScreen(string kind, string? detail, string buttonName, Action onClose, Action? tick = null) =>
+        _engine.Unstaged(() =>
+        {
+            var card = NextCard();
+            return BuildFullScreen(kind, card.Title, detail ?? card.Detail, buttonName, onClose, tick);
+        });
 
     /// <summary>Closes the topmost full-screen ad as its own button would; false when none is open.</summary>
     public bool CloseTop()
@@ -98,8 +108,19 @@ internal sealed class AdOverlay
         for (int i = 0; i < _open.Count; i++) _open[i].Tick();
     }
 
+    /// <summary>The next card in turn; a plain one when the game gave none.</summary>
+    private HouseCard NextCard()
+    {
+        var cards = _settings?.HouseCards;
+        if (cards is null || cards.Count == 0) return new HouseCard("Sponsored", "");
+        var card = cards[_nextCard % cards.Count];
+        _nextCard = (_nextCard + 1) % cards.Count;
+        return card;
+    }
+
     private SceneObject BuildView(LocalAdView view)
     {
+        var card = NextCard();
         var panel = new SceneObject(view.Kind == "native" ? "Native Ad" : "Banner Ad", _views);
         var rect = panel.AddComponent<UiRect>();
         var anchor = Anchor(view.Position);
@@ -126,19 +147,23 @@ internal sealed class AdOverlay
             var picture = Ui.CreateRect(panel, "Creative", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(rect.SizeDelta.X - 48, h * 0.55f));
             picture.SceneObject.AddComponent<Image>(i => { i.Color = Creative; i.Sprite = Soft; i.RaycastTarget = false; });
             AddBadge(panel, new Vector2(36, 36));
-            Label(panel, "Title", "Test native ad", new Vector2(0, 1), new Vector2(28, -h * 0.3f + 10), new Vector2(rect.SizeDelta.X - 56, 56), 44, Ink, true);
-            Label(panel, "Detail", view.UnitId, new Vector2(0, 1), new Vector2(28, -h * 0.3f + 70), new Vector2(rect.SizeDelta.X - 56, 40), 26, Muted, false);
-            var pill = Ui.CreateRect(panel, "Install", new Vector2(1, 1), new Vector2(-28, -28), new Vector2(220, 70));
-            pill.SceneObject.AddComponent<Image>(i => { i.Color = Badge; i.Sprite = Sprite.RoundedRectangle; i.RaycastTarget = false; });
-            Label(pill.SceneObject, "Text", "INSTALL", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 70), 32, Ink, true, HorizontalAlignment.Center);
+            Label(panel, "Title", card.Title, new Vector2(0, 1), new Vector2(28, -h * 0.3f + 10), new Vector2(rect.SizeDelta.X - 56, 56), 40, Ink, true);
+            var detail = Label(panel, "Detail", card.Detail, new Vector2(0, 1), new Vector2(28, -h * 0.3f + 76), new Vector2(rect.SizeDelta.X - 300, 70), 24, Muted, false);
+            detail.Wrap = true;
+            if (card.Action.Length > 0)
+            {
+                var pill = Ui.CreateRect(panel, "Action", new Vector2(1, 1), new Vector2(-28, -28), new Vector2(220, 70));
+                pill.SceneObject.AddComponent<Image>(i => { i.Color = Badge; i.Sprite = Sprite.RoundedRectangle; i.RaycastTarget = false; });
+                Label(pill.SceneObject, "Text", card.Action, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 70), 32, Ink, true, HorizontalAlignment.Center);
+            }
         }
         else
         {
             var badge = AddBadge(panel, new Vector2(h * 0.2f, 0));
             badge.AnchorMin = badge.AnchorMax = badge.Pivot = new Vector2(0, 0.5f);
             float text = MathF.Max(h * 0.36f, 18);
-            Label(panel, "Title", "Test ad", new Vector2(0, 0.5f), new Vector2(h * 0.2f + 110, -text * 0.55f), new Vector2(900, text * 1.2f), text, Ink, true);
-            Label(panel, "Detail", view.UnitId, new Vector2(0, 0.5f), new Vector2(h * 0.2f + 110, text * 0.6f), new Vector2(900, text), text * 0.62f, Muted, false);
+            Label(panel, "Title", card.Title, new Vector2(0, 0.5f), new Vector2(h * 0.2f + 110, -text * 0.55f), new Vector2(1600, text * 1.2f), text, Ink, true);
+            Label(panel, "Detail", card.Detail, new Vector2(0, 0.5f), new Vector2(h * 0.2f + 110, text * 0.6f), new Vector2(1600, text), text * 0.62f, Muted, false);
         }
         return panel;
     }

@@ -61,4 +61,13 @@ public sealed class AdSettings
 
     /// <summary>Reference pixels per density-independent point of an ad size (a 960x540-point screen).</summary>
     public float PixelsPerPoint { get; init; } = 2;
+
+    /// <summary>
+    /// What the stand-in ads show, in turn: the game's own cards (a tip, another part of the game).
+    /// Each banner, native view and full-screen ad takes the next one when it is drawn.
+    /// </summary>
+    public IReadOnlyList<HouseCard> HouseCards { get; set; } = [];
 }
+
+/// <summary>One card of the game's own for a stand-in ad: a title, a line under it, and an optional call to action.</summary>
+public sealed record HouseCard(string Title, string Detail, string Action = "");

@@ -45,7 +45,7 @@ public sealed class LocalAds : EngineSystem
     /// <summary>A full-screen ad (interstitial, video or partner) is open.</summary>
     public bool FullScreenShowing => _fullScreenOpen > 0;
 
-    internal AdOverlay Overlay => _overlay ??= Engine.Unstaged(() => new AdOverlay(Engine, Settings.PixelsPerPoint));
+    internal AdOverlay Overlay => _overlay ??= Engine.Unstaged(() => new AdOverlay(Engine, Settings.PixelsPerPoint, Settings));
 
     internal double Now => Engine.Time.RealTimePrecise;
 

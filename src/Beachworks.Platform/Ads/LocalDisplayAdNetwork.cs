@@ -176,7 +176,7 @@ public sealed class LocalInterstitial : IInterstitialAd
         Showing = true;
         ShowCount++;
         _ads.FullScreenOpened();
-        _ads.Overlay.AddFullScreen("Interstitial", "Test interstitial", UnitId, AdOverlay.CloseAdButton, Close);
+        _ads.Overlay.AddFullScreen("Interstitial", null, AdOverlay.CloseAdButton, Close);
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }
 

@@ -59,7 +59,7 @@ public sealed class LocalPartnerAdNetwork : IPartnerAdNetwork
         Showing = true;
         ShowCount++;
         _ads.FullScreenOpened();
-        _ads.Overlay.AddFullScreen("Partner", "Partner interstitial", "", AdOverlay.ClosePartnerButton, () =>
+        _ads.Overlay.AddFullScreen("Partner", null, AdOverlay.ClosePartnerButton, () =>
         {
             Showing = false;
             _ads.FullScreenClosed();

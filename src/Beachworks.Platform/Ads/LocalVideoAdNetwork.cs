@@ -65,7 +65,7 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
             Load(placement, 0);
             Report(id, result, resultCallback);
         }
-        panel = _ads.Overlay.AddFullScreen("Video", "Test video", Countdown(length), AdOverlay.SkipVideoButton,
+        panel = _ads.Overlay.AddFullScreen("Video", Countdown(length), AdOverlay.SkipVideoButton,
             () => End(ShowResult.Skipped), () =>
             {
                 // A new text only when the whole second changes.

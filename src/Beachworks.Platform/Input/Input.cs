@@ -21,8 +21,8 @@ public enum PadButton { South, East, West, North, LeftShoulder, RightShoulder, S
 /// <summary>Gamepad axes in -1..1 (triggers 0..1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 
-/// <summary>Which kind of device a person used last.</summary>
-public enum InputDevice { Keyboard, Gamepad }
+/// <summary>Which kind of device a person used last; none before the first press.</summary>
+public enum InputDevice { Keyboard, Gamepad, Pointer, Touch, None }
 
 /// <summary>
 /// Keyboard, pointer and gamepad state as the host sampled it for this frame. Hosts write the raw state;
@@ -53,8 +53,8 @@ public sealed class Input : EngineSystem
     private float _scrollRaw;
     public bool GamepadConnected { get; set; }
 
-    /// <summary>The keyboard (or pointer) or the pad, whichever was pressed or moved last; the keyboard at the start.</summary>
-    public InputDevice LastDevice { get; private set; }
+    /// <summary>The keyboard, the pad, the mouse or a touch, whichever was pressed (or pushed) last; none at the start.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.None;
 
     /// <summary>How far a pad stick must move before it counts as using the pad.</summary>
     private const float PadUseThreshold = 0.5f;
@@ -73,6 +73,11 @@ public sealed class Input : EngineSystem
     public void AddScroll(float delta) => _scrollRaw += delta;
     public void SetPadButton(PadButton button, bool held) => _padRaw[(int)button] = held;
     public void SetPadAxis(PadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1, 1);
+
+    /// <summary>The pointer's press comes from a finger on a touch screen rather than from the mouse.</summary>
+    public void SetPointerIsTouch(bool touch) => _touchRaw = touch;
+
+    private bool _touchRaw;
 
     // What the game reads.
     public bool GetKey(Key key) => _held[(int)key];
@@ -140,10 +145,11 @@ public sealed class Input : EngineSystem
         bool pad = stickOut && !_stickOutBefore;
         _stickOutBefore = stickOut;
         for (int i = 0; i < _pad.Length && !pad; i++) pad = _pad[i] && !_padBefore[i];
-        bool keyboard = PointerDown;
+        bool keyboard = false;
         for (int i = 0; i < KeyCount && !keyboard; i++) keyboard = _held[i] && !_heldBefore[i];
         if (pad) LastDevice = InputDevice.Gamepad;
         else if (keyboard) LastDevice = InputDevice.Keyboard;
+        else if (PointerDown) LastDevice = _touchRaw ? InputDevice.Touch : InputDevice.Pointer;
     }
 
     private bool _stickOutBefore;

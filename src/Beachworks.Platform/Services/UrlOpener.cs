@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Beachworks.Platform;
@@ -5,7 +6,18 @@ namespace Beachworks.Platform;
 /// <summary>Opens web links for the player. Only http and https are ever handed on.</summary>
 public interface IUrlOpener
 {
+    /// <summary>Hands the link on; false when it was refused or could not be handed on at all.</summary>
     bool Open(string url);
+
+    /// <summary>
+    /// A link handed on that no browser opened after all (the opener gave up later), oldest first;
+    /// read on the main loop.
+    /// </summary>
+    bool TryTakeFailure(out string url)
+    {
+        url = "";
+        return false;
+    }
 }
 
 /// <summary>Checks a link before any opener sees it.</summary>
@@ -41,19 +53,26 @@ public static class SafeUrl
     private const int MaxLogged = 300;
 }
 
-/// <summary>Headless opener: remembers what it was asked to open.</summary>
+/// <summary>Headless opener: remembers what it was asked to open; it can play a machine where no browser opens.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     private readonly List<string> _opened = new();
+    private readonly Queue<string> _failures = new();
 
     public IReadOnlyList<string> Opened => _opened;
+
+    /// <summary>Links are handed on, but no browser opens them: each is reported as a failure afterwards.</summary>
+    public bool NoBrowser { get; set; }
 
     public bool Open(string url)
     {
         if (!SafeUrl.IsWebLink(url)) return false;
         _opened.Add(url);
+        if (NoBrowser) _failures.Enqueue(url);
         return true;
     }
+
+    public bool TryTakeFailure(out string url) => _failures.TryDequeue(out url!);
 }
 
 /// <summary>
@@ -64,6 +83,10 @@ public sealed class DesktopUrlOpener : IUrlOpener
 {
     private readonly string _program;
     private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(string Url, int Code)> _failures = new();
+
+    /// <summary>How long the opener may take to say whether a browser took the link.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <param name="program">The opener to start; the desktop's own when not given.</param>
     public DesktopUrlOpener(string? program = null) =>
@@ -84,13 +107,51 @@ public sealed class DesktopUrlOpener : IUrlOpener
             var info = new ProcessStartInfo(_program) { UseShellExecute = false };
             // The parsed, percent-encoded form: nothing of the raw text reaches the opener.
             info.ArgumentList.Add(new Uri(url).AbsoluteUri);
-            using var process = Process.Start(info);
-            return process is not null;
+            var process = Process.Start(info);
+            if (process is null) return false;
+            _ = WatchAsync(process, url);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Report?.Invoke($"Could not open '{SafeUrl.ForLog(url)}': {e.Message}");
             return false;
         }
+    }
+
+    public bool TryTakeFailure(out string url)
+    {
+        url = "";
+        if (!_failures.TryDequeue(out var failure)) return false;
+        url = failure.Url;
+        Report?.Invoke($"No browser opened '{SafeUrl.ForLog(url)}' (the opener ended with {failure.Code}).");
+        return true;
+    }
+
+    // The desktop's opener says only when it ends whether a browser took the link (xdg-open exits 3 or 4
+    // when none is there); the game hears of it on its next frame.
+    private async Task WatchAsync(Process process, string url)
+    {
+        int code;
+        using (process)
+        {
+            using var patience = new CancellationTokenSource(Patience);
+            try
+            {
+                await process.WaitForExitAsync(patience.Token).ConfigureAwait(false);
+                code = process.ExitCode;
+                if (code == 0) return;
+            }
+            catch (OperationCanceledException)
+            {
+                // Still running: a browser that stays in the foreground; that is an open link.
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+        }
+        _failures.Enqueue((url, code));
     }
 }

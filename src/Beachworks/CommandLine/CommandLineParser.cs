@@ -21,7 +21,8 @@ public static class CommandLineParser
                                   Linux: $XDG_DATA_HOME/beachworks or ~/.local/share/beachworks;
                                   on Windows: %APPDATA%\Beachworks)
           --scene NAME            start in this scene instead of the first one
-          --level N               start at level N (1 to 10)
+          --level N               start at level N (1 to 10), through the loading screen; the levels
+                                  up to N are open for this run only, and stored progress is kept
           --screenshot FILE       save one frame as a PNG file, then quit
           --after SECONDS         when to take that screenshot, in the game's own seconds (default 1)
           --size WxH              window size in pixels (default 1280x720)

@@ -36,7 +36,8 @@ internal sealed class UiDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (!g.IsActiveAndEnabled || !g.Rect.IsShown) continue;
+            // A faded group (the on-screen controls of a keyboard player) costs nothing to draw.
+            if (!g.IsActiveAndEnabled || !g.Rect.IsShown || g.Rect.Alpha <= 0) continue;
             switch (g)
             {
                 case PlatformImage image: DrawImage(image); break;

@@ -79,13 +79,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     [Fact]
     public void The_walker_at_level_8_walks_as_a_machine_drives_and_the_camera_keeps_behind_it()
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
-        GameScenes.Register(host.Engine);
-        Preferences.Instance.Level = 8;
-        host.LoadScene(GameScenes.GamePlay);
-        Playthrough.PlayerSteps.Press(host, "Start");
-        host.Advance(1);
-        var walker = host.Engine.Find("ThirdCharacter")!.Transform;
+        using var host = StartWalking(out var walker);
         var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
         float heading = walker.EulerAngles.Y;
         Assert.Equal(heading, rig.ViewAngle, 1);
@@ -139,13 +133,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         {
             if (level == 80)
             {
-                using var host = new HeadlessHost(frameSeconds: 1f / 60f);
-                GameScenes.Register(host.Engine);
-                Preferences.Instance.Level = 8;
-                host.LoadScene(GameScenes.GamePlay);
-                Playthrough.PlayerSteps.Press(host, "Start");
-                host.Advance(1);
-                var walker = host.Engine.Find("ThirdCharacter")!.Transform;
+                using var host = StartWalking(out var walker);
                 host.Engine.Input.SetKey(forward, true);
                 host.Engine.Input.SetKey(right, true);
                 host.Advance(1.5f);
@@ -182,5 +170,18 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.Equal(25f, rig.CurrentDistance, 1);
         if (level == 10) Assert.Equal(270f, rig.ViewAngle, 1);
         Assert.True(MathF.Abs(Euler.DeltaAngle(site.Heading, rig.ViewAngle)) < 2f, "behind the machine");
+    }
+
+    /// <summary>Level 8 started by its briefing's Start, the walker in the player's hands.</summary>
+    private static HeadlessHost StartWalking(out Transform walker)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = 8;
+        host.LoadScene(GameScenes.GamePlay);
+        Playthrough.PlayerSteps.Press(host, "Start");
+        host.Advance(1);
+        walker = host.Engine.Find("ThirdCharacter")!.Transform;
+        return host;
     }
 }

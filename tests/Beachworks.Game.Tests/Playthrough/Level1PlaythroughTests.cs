@@ -58,7 +58,7 @@ public sealed class Level1PlaythroughTests(ITestOutputHelper output)
     }
 
     /// <summary>A player that rounds the crates and the sand on the right and heads for the water.</summary>
-    private sealed class SeaBound : LevelAutoplay
+    internal sealed class SeaBound : LevelAutoplay
     {
         public override int Level => 1;
 

@@ -15,6 +15,21 @@ internal static class PlayerSteps
         Assert.True(host.Click(button), $"tap on '{name}' did not reach it");
     }
 
+    /// <summary>A fresh host with every level open, in the level's play: its briefing read and Start pressed.</summary>
+    public static HeadlessHost InPlay(int level)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        Beachworks.Game.Content.GameScenes.Register(host.Engine);
+        Preferences.Instance.LevelUnlock = 10;
+        Preferences.Instance.Level = level;
+        host.LoadScene(Beachworks.Game.Content.GameScenes.GamePlay);
+        var start = ButtonNamed(host, "Start");
+        host.Until(() => host.Engine.Find("FadeScreen") is null && start.IsInteractable, 10, "the briefing's Start");
+        Assert.True(host.Click(start));
+        host.Advance(1);
+        return host;
+    }
+
     public static void WaitForScene(HeadlessHost host, string scene)
     {
         host.Until(() => host.Engine.Scenes.ActiveScene == scene, 30, "scene " + scene);

@@ -7,14 +7,27 @@ public sealed class BestTimesTests
 {
     [Theory]
     [InlineData(1, 90f, 3)]
-    [InlineData(1, 150f, 3)]
-    [InlineData(1, 150.1f, 2)]
-    [InlineData(1, 240f, 2)]
+    [InlineData(1, 210f, 3)]
+    [InlineData(1, 210.1f, 2)]
+    [InlineData(1, 390f, 2)]
     [InlineData(1, 600f, 1)]
-    [InlineData(4, 56f, 2)]
+    [InlineData(4, 61f, 2)]
     [InlineData(11, 10f, 0)]
     public void Stars_follow_each_levels_time_thresholds(int level, float seconds, int stars) =>
         Assert.Equal(stars, BestTimes.Stars(level, seconds));
+
+    // The first wins of two first-time players earned one star nearly every time; they earn two now,
+    // and the autoplay players, who know the way, earn three.
+    [Theory]
+    [InlineData(1, 366f, 102f)]
+    [InlineData(2, 263f, 59f)]
+    [InlineData(3, 211f, 46f)]
+    [InlineData(4, 146f - 28f, 9f)]
+    public void A_first_try_earns_two_stars_and_a_run_that_knows_the_way_three(int level, float firstTry, float autoplay)
+    {
+        Assert.Equal(2, BestTimes.Stars(level, firstTry));
+        Assert.Equal(3, BestTimes.Stars(level, autoplay));
+    }
 
     [Fact]
     public void A_best_is_kept_only_when_better_and_survives_a_restart()
@@ -98,7 +111,7 @@ public sealed class BestTimesTests
         GameScenes.Register(host.Engine);
         host.Engine.MakeCurrent();
         BestTimes.Instance.Record(1, 100);
-        BestTimes.Instance.Record(2, 150);
+        BestTimes.Instance.Record(2, 200);
         host.LoadScene(GameScenes.MainMenu);
         host.Frames(2);
         var levels = host.Engine.FindObjectsOfType<LevelStars>(includeInactive: true);

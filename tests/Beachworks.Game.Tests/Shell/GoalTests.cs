@@ -122,4 +122,28 @@ public sealed class GoalTests
         local = camera.Transform.InverseTransformPoint(goal);
         Assert.True(local.Z > 0);
     }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void At_the_side_of_the_window_the_arrow_points_out_towards_the_goal(float turn)
+    {
+        using var host = InPlay(4);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(2);
+        var marker = host.Engine.FindObjectOfType<GoalMarker>()!;
+        var rig = host.Engine.FindObjectOfType<OrbitCameraRig>()!;
+        rig.LookAngle += turn;
+        host.Advance(3);
+        Assert.True(marker.AtEdge);
+        var camera = Camera.Main(host.Engine)!;
+        float side = MathF.Sign(camera.Transform.InverseTransformPoint(marker.Goal!.Position).X);
+        var arrow = host.Engine.Find("GoalMarker")!.GetComponent<UiRect>()!;
+        var pointer = host.Engine.Find("Pointer")!.GetComponent<UiRect>()!;
+        // The arrow waits on the goal's side and its tip (up on the sprite) points further that way.
+        Assert.Equal(side, MathF.Sign(arrow.ScreenCenter.X - host.Engine.Screen.Width / 2f));
+        var tip = System.Numerics.Vector2.TransformNormal(new System.Numerics.Vector2(0, -1), pointer.LocalToScreen);
+        Assert.Equal(side, MathF.Sign(tip.X));
+        Assert.True(MathF.Abs(tip.X) > MathF.Abs(tip.Y), $"the tip points {tip}");
+    }
 }

@@ -166,11 +166,11 @@ public class ControlRigTests
     }
 
     [Fact]
-    public void The_device_used_last_is_the_pad_after_a_pad_button_or_a_stick_push_and_the_keyboard_after_a_key_or_a_click()
+    public void The_device_used_last_is_the_pad_after_a_pad_button_or_a_stick_push_the_keyboard_after_a_key_and_the_pointer_after_a_click()
     {
         var (host, _, input) = Build();
         host.Frame();
-        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        Assert.Equal(InputDevice.None, input.LastDevice);
         input.SetPadButton(PadButton.East, true);
         host.Frame();
         Assert.Equal(InputDevice.Gamepad, input.LastDevice);
@@ -183,6 +183,12 @@ public class ControlRigTests
         Assert.Equal(InputDevice.Gamepad, input.LastDevice);
         input.SetPointer(new Vector2(10, 10), true);
         host.Frames(3);
-        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+        input.SetPointer(new Vector2(10, 10), false);
+        input.SetPointerIsTouch(true);
+        host.Frame();
+        input.SetPointer(new Vector2(20, 10), true);
+        host.Frame();
+        Assert.Equal(InputDevice.Touch, input.LastDevice);
     }
 }

@@ -82,4 +82,27 @@ public sealed class DesktopUrlOpenerTests : IDisposable
         Assert.False(opener.Open("https://example.org/"));
         Assert.StartsWith("Could not open 'https://example.org/'", Assert.Single(lines));
     }
+
+    [Theory]
+    [InlineData("exit 3", true)]
+    [InlineData("exit 4", true)]
+    [InlineData("exit 0", false)]
+    public void An_opener_that_finds_no_browser_is_told_to_the_game_afterwards(string ending, bool fails)
+    {
+        if (!OperatingSystem.IsLinux()) return; // the stand-in opener is a shell script
+        string script = Path.Combine(_dir, "opener.sh");
+        File.WriteAllText(script, "#!/bin/sh\n" + ending + "\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var lines = new List<string>();
+        var opener = new DesktopUrlOpener(script) { Report = lines.Add };
+        Assert.True(opener.Open("https://example.org/rate"));
+        // The opener is a separate process: wait for it to end, as the game's frames would.
+        string url = "";
+        bool told = SpinWait.SpinUntil(() => opener.TryTakeFailure(out url), TimeSpan.FromSeconds(fails ? 10 : 1.5));
+        Assert.Equal(fails, told);
+        if (!fails) return;
+        Assert.Equal("https://example.org/rate", url);
+        Assert.StartsWith("No browser opened 'https://example.org/rate'", Assert.Single(lines));
+        Assert.False(opener.TryTakeFailure(out _));
+    }
 }

@@ -85,6 +85,7 @@ public static class CraneSite
             c.Center = new Vector3(0, height - triggerSize.Y / 2, 0);
             c.Size = triggerSize;
         });
+        mast.AddComponent<EndingContact>(e => e.reason = "The crane hit the red mast.");
         return mast;
     }
 

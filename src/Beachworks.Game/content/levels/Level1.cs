@@ -79,6 +79,7 @@ public static class Level1
         var edge = new SceneObject("Plane", root);
         edge.Transform.Position = l.SeaEdge;
         edge.AddComponent<BoxCollider>(c => c.Size = l.SeaEdgeSize);
+        edge.AddComponent<EndingContact>(e => e.reason = "The bulldozer drove into the sea.");
 
         // A burst of sand where a pile is scraped away; each copy lives a second.
         var puff = new SceneObject("SandPuff", root, active: false);

@@ -18,7 +18,8 @@ public sealed record Level2Layout
         PropKind.Umbrella, PropKind.Lounger, PropKind.Bench, PropKind.Umbrella,
     ];
 
-    public float SpotRadius { get; init; } = 1.6f;
+    /// <summary>Wide enough that a first-time driver sets a tree down without backing up for a metre.</summary>
+    public float SpotRadius { get; init; } = 2f;
 
     /// <summary>
     /// After the trees: the garden's crate (the "Box" spot, which makes the loader heavy) and, a few

@@ -100,6 +100,8 @@ public static class Level8
         Prefabs.BoardingPoint(root, l.Boarding);
 
         var course = new SceneObject("Course", root);
+        // The next ring glows in the goal arrow's yellow; the others keep their orange.
+        course.AddComponent<NextRingMark>(n => n.mark = Palette.Glow(new Color(1f, 0.9f, 0.2f)));
         // Created in course order, so the next ring is the first one left.
         foreach (var (at, heading) in l.Checkpoints)
         {

@@ -22,6 +22,7 @@ public sealed class ControlPanels
     public Button BladeDown = null!;
     public Button BladeUp = null!;
     public Button Catch = null!;
+    public ControlsFade Fade = null!;
 
     public static ControlPanels Build()
     {
@@ -64,6 +65,10 @@ public sealed class ControlPanels
         p.Fishing = UiKit.Layer(p.All, "FishingControls", active: false);
         p.Catch = UiKit.Button(p.Fishing, "Catch", "Catch", UiKit.BottomRight, new Vector2(-220, -200), new Vector2(320, 150), Theme.Primary, null, 48);
         p.Fishing.AddComponent<KeyPressButton>(k => { k.Action = GameActions.Catch; k.Target = p.Catch; });
+
+        var shown = p.Root.AddComponent<CanvasGroup>();
+        var drive = p.Drive.AddComponent<CanvasGroup>();
+        p.Fade = p.Root.AddComponent<ControlsFade>(f => { f.group = shown; f.drive = drive; });
 
         p.MobileCraneAxes = new SceneObject("MobileCraneAxes", active: false);
         p.StaticCraneAxes = new SceneObject("StaticCraneAxes", active: false);

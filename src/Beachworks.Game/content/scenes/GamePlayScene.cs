@@ -3,8 +3,15 @@ using Beachworks.Platform;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>Where each level's machine starts and what its camera looks at.</summary>
-public sealed record LevelLayout(int Level, Vector3 Spawn, float SpawnHeading, Vector3 CameraTarget, Vector3 IntroCamera);
+/// <summary>
+/// Where each level's machine starts and what its camera looks at; what the level counts, stage by
+/// stage, for the counter; whether the player drives (the crane levels leave the drive stick unused).
+/// </summary>
+public sealed record LevelLayout(int Level, Vector3 Spawn, float SpawnHeading, Vector3 CameraTarget, Vector3 IntroCamera)
+{
+    public MissionCount[] Counts { get; init; } = [];
+    public bool Drives { get; init; } = true;
+}
 
 /// <summary>
 /// The game-play scene: the resort, the level manager with one inactive root per level, the run's
@@ -14,16 +21,54 @@ public static class GamePlayScene
 {
     public static readonly LevelLayout[] Layouts =
     [
-        new(1, new Vector3(0, 1.3f, -8), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22)),
-        new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default),
-        new(3, new Vector3(25, 0, 5), -90, new Vector3(19, 3, 5), default),
-        new(4, new Vector3(-28, 0, -18), 0, new Vector3(-28, 0, -18), default),
-        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 22), default),
-        new(6, new Vector3(-15, 0, 16), 0, new Vector3(-15, 4, 20), default),
-        new(7, new Vector3(30, 0, -15), 0, new Vector3(30, 3, -8), default),
-        new(8, new Vector3(-12, 0, 39), 90, new Vector3(-12, 0, 39), default),
-        new(9, new Vector3(38, 0, 8), 0, new Vector3(40, 3, 14), default),
-        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default),
+        new(1, new Vector3(0, 1.3f, -8), 0, new Vector3(0, 0, 10), new Vector3(-18, 9, -22))
+        {
+            // Eight of the ten crates complete the level.
+            Counts = [new("Crates in the ring", Counted.CratesInRing, 8)],
+        },
+        new(2, new Vector3(-20, 1.3f, -10), 30, new Vector3(-10, 0, 10), default)
+        {
+            // The garden crate's delivery starts the garden's placement between the trees and the props.
+            Counts = [new("Trees planted", Counted.SpotsSet, 12), new("Take the garden crate to the pad", Counted.LoadsPlaced, 1), new("Props set", Counted.SpotsSet, 8)],
+        },
+        new(3, new Vector3(25, 0, 5), -90, new Vector3(19, 3, 5), default)
+        {
+            Counts = [new("Loads placed", Counted.LoadsPlaced, Level3.Layout.Phases.Length)],
+            Drives = false,
+        },
+        new(4, new Vector3(-28, 0, -18), 0, new Vector3(-28, 0, -18), default)
+        {
+            Counts = [new("Drive to the flag", Counted.Arrival, 1)],
+        },
+        new(5, new Vector3(10, 0, 30), 180, new Vector3(10, 6, 22), default)
+        {
+            Counts = [new("Loads placed", Counted.LoadsPlaced, Level5.Layout.Phases.Length)],
+            Drives = false,
+        },
+        new(6, new Vector3(-15, 0, 16), 0, new Vector3(-15, 4, 20), default)
+        {
+            // One load starts all the huts: each hut's walls fly in on their own.
+            Counts = [new("Huts built", Counted.LoadsPlaced, Level6.Layout.Huts.Length)],
+            Drives = false,
+        },
+        new(7, new Vector3(30, 0, -15), 0, new Vector3(30, 3, -8), default)
+        {
+            Counts = [new("Loads placed", Counted.LoadsPlaced, Level7.Layout.Phases.Length)],
+            Drives = false,
+        },
+        new(8, new Vector3(-12, 0, 39), 90, new Vector3(-12, 0, 39), default)
+        {
+            Counts = [new("Walk to the jet ski", Counted.Boarding, 1), new("Rings", Counted.RingsPassed, Level8.Layout.Checkpoints.Length)],
+        },
+        new(9, new Vector3(38, 0, 8), 0, new Vector3(40, 3, 14), default)
+        {
+            Counts = [new("Loads placed", Counted.LoadsPlaced, Level9.Layout.Phases.Length)],
+            Drives = false,
+        },
+        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default)
+        {
+            Counts = [new("Fish landed", Counted.FishLanded, 6)],
+        },
     ];
 
     public static void Build(Engine engine)
@@ -33,6 +78,13 @@ public static class GamePlayScene
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);
+        var counts = new MissionCount[Layouts.Length][];
+        for (int i = 0; i < counts.Length; i++) counts[i] = Layouts[i].Counts;
+        panels.Counter.levels = counts;
+        var drives = new bool[Layouts.Length];
+        for (int i = 0; i < drives.Length; i++) drives[i] = Layouts[i].Drives;
+        controls.Fade.drives = drives;
+        panels.Goal.keepClearOf = [panels.InPlay, controls.Root];
         KeyHelpPanel.Build();
         controls.Drive.AddComponent<CarControls>();
         controls.BladeDown.OnClick.AddListener(() => engine.FindObjectOfType<Buildozer>()?.StartWork());
@@ -42,11 +94,13 @@ public static class GamePlayScene
 
         var owner = new SceneObject("GameManager");
         owner.AddComponent<AudioSource>();
-        owner.AddComponent<RunClock>();
+        owner.AddComponent<RunClock>(r => r.counter = panels.Counter);
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
 
         var roots = new SceneObject[Layouts.Length];
         for (int i = 0; i < Layouts.Length; i++) roots[i] = LevelRoot(Layouts[i], controls, panels);
+        // Level 1's delivery bar takes the top of the view: the counter waits under it.
+        panels.Counter.below = panels.InPlay.Transform.Find("ProgressBar")?.SceneObject;
         var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>(l => l.Levels = roots);
 
         owner.AddComponent<GameManager>(g =>

@@ -28,7 +28,8 @@ public static class LoadingScreenScene
         UiKit.Box(boat, "Stripe", UiKit.Centre, new Vector2(0, 80), new Vector2(400, 20), new Color(0.9f, 0.3f, 0.25f), Sprite.Rectangle);
         UiKit.Box(boat, "Mast", UiKit.Centre, new Vector2(0, -40), new Vector2(16, 240), new Color(0.45f, 0.3f, 0.18f), Sprite.Rectangle);
         UiKit.Box(boat, "Sail", UiKit.Centre, new Vector2(70, -60), new Vector2(140, 180), new Color(1f, 0.85f, 0.3f), Sprite.Triangle);
-        UiKit.Label(canvas, "Title", "Loading...", UiKit.TopCentre, new Vector2(0, 150), new Vector2(1200, 140), 100, Theme.TextLight, bold: true);
+        // Left of the native ad, which takes the top right corner.
+        UiKit.Label(canvas, "Title", "Loading...", UiKit.TopLeft, new Vector2(460, 150), new Vector2(700, 140), 100, Theme.TextLight, bold: true);
         var slider = UiKit.Slider(canvas, "Progress", UiKit.BottomCentre, new Vector2(0, -110), new Vector2(1200, 56), Theme.Primary);
         new SceneObject("Loader").AddComponent<Loading>(l =>
         {

@@ -64,7 +64,8 @@ public static class MainMenuScene
         var next = UiKit.ArrowButton(levelPanel, "Next", right: true, UiKit.Centre, new Vector2(820, 40), () => selection.BtnNext());
         var previous = UiKit.ArrowButton(levelPanel, "Previous", right: false, UiKit.Centre, new Vector2(-820, 40), () => selection.BtnPrevious());
         previous.Interactable = false;
-        UiKit.Button(levelPanel, "Back", "Back", UiKit.BottomLeft, new Vector2(220, -110), new Vector2(300, 120), Theme.Negative, () => selection.btn_back());
+        // Above the banner along the bottom edge.
+        UiKit.Button(levelPanel, "Back", "Back", UiKit.BottomLeft, new Vector2(220, -190), new Vector2(300, 120), Theme.Negative, () => selection.btn_back());
 
         var cover = UiKit.Layer(canvas, "LevelCover", active: false);
         UiKit.Cover(cover, "Fill", Theme.Cover);
@@ -97,6 +98,13 @@ public static class MainMenuScene
         var o = button.SceneObject;
         UiKit.Label(o, "Digits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, -20), new Vector2(260, 160), 130, Theme.TextLight, bold: true);
         UiKit.Label(o, "Caption", "Level", UiKit.BottomCentre, new Vector2(0, -40), new Vector2(260, 60), 40, Theme.TextLight);
+        var padlock = new SceneObject("number", o, active: false);
+        padlock.AddComponent<UiRect>().Stretch();
+        padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });
+        UiKit.Box(padlock, "Shackle", UiKit.Centre, new Vector2(0, -50), new Vector2(110, 110), new Color(0.85f, 0.85f, 0.88f), Sprite.Ring).RaycastTarget = false;
+        UiKit.Box(padlock, "Body", UiKit.Centre, new Vector2(0, 20), new Vector2(150, 110), new Color(0.85f, 0.85f, 0.88f)).RaycastTarget = false;
+        UiKit.Label(padlock, "LockedDigits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, 20), new Vector2(150, 110), 60, Theme.TextDark, bold: true);
+        // Over the padlock: a level won once (in a run started at it) keeps its stars while locked.
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
@@ -104,12 +112,6 @@ public static class MainMenuScene
             stars[i].RaycastTarget = false;
         }
         o.AddComponent<LevelStars>(l => { l.level = level; l.stars = stars; });
-        var padlock = new SceneObject("number", o, active: false);
-        padlock.AddComponent<UiRect>().Stretch();
-        padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });
-        UiKit.Box(padlock, "Shackle", UiKit.Centre, new Vector2(0, -50), new Vector2(110, 110), new Color(0.85f, 0.85f, 0.88f), Sprite.Ring).RaycastTarget = false;
-        UiKit.Box(padlock, "Body", UiKit.Centre, new Vector2(0, 20), new Vector2(150, 110), new Color(0.85f, 0.85f, 0.88f)).RaycastTarget = false;
-        UiKit.Label(padlock, "LockedDigits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, 20), new Vector2(150, 110), 60, Theme.TextDark, bold: true);
         return button;
     }
 }
