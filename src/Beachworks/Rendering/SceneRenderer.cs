@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Where real shadows are drawn, a blob shadow keeps this share of its darkness, as contact shade.</summary>
     private const float StandInShare = 0.45f;
 
+    /// <summary>How far past the shadows' reach a caster still throws one into it: a 14 m mast's shadow at the sun's height.</summary>
+    private const float ShadowPastReach = 14f;
+
     private readonly WorldShader _shader;
     private readonly SunShadows _shadows;
     private ShadowMap? _boundMap;
@@ -49,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D? _scaled;
     private WorldShader _current = null!;
     private bool _foam;
+    private float _shadowReach;
     private int _triangles;
 
     public SceneRenderer(Engine engine, RenderQuality? quality = null)
@@ -218,6 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThroughGround.Clear();
         _transparent.Clear();
         var map = _shadows.Drawing ? _shadows.Map!.View : null;
+        _shadowReach = Quality.ShadowDistance + ShadowPastReach;
         // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
         float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
         float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
@@ -240,9 +245,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             AxisLengths(placed, out float longest, out float middle);
             float radius = _meshes.BoundingRadius(kind) * longest;
-            // A part under a texel or two across (a nose, a hand) throws no shadow the map could show.
+            // A part under a texel or two across (a nose, a hand) throws no shadow the map could show, nor
+            // one farther than the shadows reach and the length of a tall thing's shadow beyond.
             if (map is not null && r.CastsShadow && !seeThrough && r.Material.Lit && kind != PrimitiveMesh.Plane && !r.ShadowStandIn &&
-                middle > map.TexelWorld * 2 && map.Touches(centre, radius))
+                middle > map.TexelWorld * 2 && Vector3.Distance(centre, eye) - radius < _shadowReach && map.Touches(centre, radius))
             {
                 // Round casters at the detail their size in the map needs.
                 int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;

@@ -36,6 +36,18 @@ internal static class ModelKit
         return part;
     }
 
+    /// <summary>
+    /// A part that lies on or within a larger one (a band, a lid, a pane, a spoke, an eye): it casts no
+    /// shadow of its own, since the larger part's shadow already holds it, and the sun's shadow map draws it not.
+    /// </summary>
+    public static SceneObject Detail(SceneObject parent, string name, PrimitiveMesh mesh, Material material,
+        Vector3 position, Vector3 size, Vector3 euler = default)
+    {
+        var part = Part(parent, name, mesh, material, position, size, euler);
+        part.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        return part;
+    }
+
     /// <summary>Gives an object a mesh drawn at its pivot plus an offset, in its own axes.</summary>
     public static MeshRenderer Show(SceneObject target, PrimitiveMesh mesh, Material material, Vector3 size, Vector3 offset = default) =>
         target.AddComponent<MeshRenderer>(r =>
@@ -102,15 +114,15 @@ internal static class ModelKit
             new Vector3(diameter, width, diameter), new Vector3(0, 0, 90));
         float side = position.X < 0 ? -1 : 1;
         var rim = Palette.Flat(hub);
-        Part(wheel, "Hub", PrimitiveMesh.Cylinder, rim, new Vector3(side * width * 0.3f, 0, 0),
+        Detail(wheel, "Hub", PrimitiveMesh.Cylinder, rim, new Vector3(side * width * 0.3f, 0, 0),
             new Vector3(diameter * 0.62f, width * 0.5f, diameter * 0.62f), new Vector3(0, 0, 90));
         if (!rolls) return wheel;
         var face = side * width * 0.56f;
-        Part(wheel, "Cap", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), new Vector3(face, 0, 0),
+        Detail(wheel, "Cap", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), new Vector3(face, 0, 0),
             new Vector3(diameter * 0.2f, width * 0.08f, diameter * 0.2f), new Vector3(0, 0, 90));
-        Part(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
+        Detail(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
             new Vector3(width * 0.05f, diameter * 0.55f, diameter * 0.09f));
-        Part(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
+        Detail(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
             new Vector3(width * 0.05f, diameter * 0.09f, diameter * 0.55f));
         wheel.AddComponent<WheelRoll>(r => r.radius = diameter / 2);
         return wheel;
@@ -126,10 +138,10 @@ internal static class ModelKit
         var glass = Palette.Flat(Palette.Glass);
         var panes = Node(cab, "Windows", new Vector3(0, size.Y * 0.1f, 0));
         float h = size.Y * 0.58f;
-        Part(panes, "Front", PrimitiveMesh.Box, glass, new Vector3(0, 0, size.Z / 2 + 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
-        Part(panes, "Back", PrimitiveMesh.Box, glass, new Vector3(0, 0, -size.Z / 2 - 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
-        Part(panes, "Left", PrimitiveMesh.Box, glass, new Vector3(-size.X / 2 - 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
-        Part(panes, "Right", PrimitiveMesh.Box, glass, new Vector3(size.X / 2 + 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
+        Detail(panes, "Front", PrimitiveMesh.Box, glass, new Vector3(0, 0, size.Z / 2 + 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
+        Detail(panes, "Back", PrimitiveMesh.Box, glass, new Vector3(0, 0, -size.Z / 2 - 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
+        Detail(panes, "Left", PrimitiveMesh.Box, glass, new Vector3(-size.X / 2 - 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
+        Detail(panes, "Right", PrimitiveMesh.Box, glass, new Vector3(size.X / 2 + 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
         Part(cab, "Roof", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), new Vector3(0, size.Y / 2 + 0.05f, 0),
             new Vector3(size.X + 0.16f, 0.1f, size.Z + 0.16f));
         return cab;
@@ -157,7 +169,7 @@ internal static class ModelKit
         var joint = Palette.Textured(Palette.Concrete, ProceduralTexture.Noise);
         for (int i = 1; i < slabs; i++)
         {
-            Part(weight, "Slab", PrimitiveMesh.Box, joint, new Vector3(0, -size.Y / 2 + size.Y * i / slabs, 0),
+            Detail(weight, "Slab", PrimitiveMesh.Box, joint, new Vector3(0, -size.Y / 2 + size.Y * i / slabs, 0),
                 new Vector3(size.X + 0.05f, 0.04f, size.Z + 0.05f));
         }
         return weight;
@@ -169,7 +181,7 @@ internal static class ModelKit
         var drum = Node(parent, "Drum", position);
         Part(drum, "Spool", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), Vector3.Zero, new Vector3(diameter, width, diameter),
             new Vector3(0, 0, 90));
-        Part(drum, "Cable", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), Vector3.Zero, new Vector3(diameter * 0.86f, width * 0.88f, diameter * 0.86f),
+        Detail(drum, "Cable", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), Vector3.Zero, new Vector3(diameter * 0.86f, width * 0.88f, diameter * 0.86f),
             new Vector3(0, 0, 90));
         return drum;
     }

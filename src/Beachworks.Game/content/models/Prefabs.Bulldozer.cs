@@ -33,19 +33,19 @@ public static partial class Prefabs
             var track = Part(root, name, PrimitiveMesh.Box, dark, new Vector3(x, 0.45f, 0), new Vector3(0.5f, 0.55f, 2.7f));
             // The wheels are pivots turning about their own X, the axle; teeth and spokes show them turning.
             var sprocket = Node(track, "Sprocket", new Vector3(0, 0.05f, -TrackLength / 2));
-            Part(sprocket, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.72f, 0.62f, 0.72f), new Vector3(0, 0, 90));
+            Detail(sprocket, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.72f, 0.62f, 0.72f), new Vector3(0, 0, 90));
             for (int t = 0; t < 3; t++)
             {
-                Part(sprocket, "Tooth", PrimitiveMesh.Box, dark, Vector3.Zero, new Vector3(0.66f, 0.8f, 0.12f), new Vector3(60 * t, 0, 0));
+                Detail(sprocket, "Tooth", PrimitiveMesh.Box, dark, Vector3.Zero, new Vector3(0.66f, 0.8f, 0.12f), new Vector3(60 * t, 0, 0));
             }
             var idler = Node(track, "Idler", new Vector3(0, 0, TrackLength / 2));
-            Part(idler, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.68f, 0.6f, 0.68f), new Vector3(0, 0, 90));
-            Part(idler, "Spoke", PrimitiveMesh.Box, dark, Vector3.Zero, new Vector3(0.64f, 0.62f, 0.1f));
+            Detail(idler, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.68f, 0.6f, 0.68f), new Vector3(0, 0, 90));
+            Detail(idler, "Spoke", PrimitiveMesh.Box, dark, Vector3.Zero, new Vector3(0.64f, 0.62f, 0.1f));
             var wheels = new List<Transform> { sprocket.Transform, idler.Transform };
             for (int r = 0; r < 3; r++)
             {
                 var roller = Node(track, "Roller", new Vector3(0, -0.22f, -0.7f + 0.7f * r));
-                Part(roller, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.34f, 0.56f, 0.34f), new Vector3(0, 0, 90));
+                Detail(roller, "Wheel", PrimitiveMesh.Cylinder, grey, Vector3.Zero, new Vector3(0.34f, 0.56f, 0.34f), new Vector3(0, 0, 90));
                 wheels.Add(roller.Transform);
             }
             var shoes = new Transform[TrackShoes];
@@ -67,11 +67,11 @@ public static partial class Prefabs
         }
 
         var body = Part(root, "Body", PrimitiveMesh.Box, yellow, new Vector3(0, 1.3f, 0.35f), new Vector3(1.7f, 0.95f, 2.5f));
-        Part(body, "Grille", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 6, 1),
+        Detail(body, "Grille", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 6, 1),
             new Vector3(0, 0.02f, 1.26f), new Vector3(1.3f, 0.65f, 0.05f));
         Part(body, "Fender", PrimitiveMesh.Box, yellow, new Vector3(0, -0.35f, -0.2f), new Vector3(3f, 0.1f, 3.1f));
-        Part(body, "HoodTop", PrimitiveMesh.Box, yellow, new Vector3(0, 0.5f, 0.1f), new Vector3(1.5f, 0.06f, 2.2f));
-        Part(body, "Vents", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 1, 5),
+        Detail(body, "HoodTop", PrimitiveMesh.Box, yellow, new Vector3(0, 0.5f, 0.1f), new Vector3(1.5f, 0.06f, 2.2f));
+        Detail(body, "Vents", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 1, 5),
             new Vector3(0, 0.54f, 0.3f), new Vector3(0.9f, 0.02f, 1f));
         var cabin = Node(root, "CabBase", new Vector3(0, 1.35f, -1.05f));
         Part(cabin, "Seat", PrimitiveMesh.Box, yellow, Vector3.Zero, new Vector3(2.1f, 1.05f, 1.2f));
@@ -86,11 +86,11 @@ public static partial class Prefabs
         Part(root, "ArmRight", PrimitiveMesh.Box, dark, new Vector3(1.15f, 1.05f, 1.2f), new Vector3(0.2f, 0.25f, 1.7f), new Vector3(-6, 0, 0));
         var front = Node(root, "Front", new Vector3(0, 1.25f, 2.05f), BladeRaised);
         var blade = Part(front, "Blade", PrimitiveMesh.Box, yellow, new Vector3(0, -0.6f, 0.1f), new Vector3(3.2f, 1.2f, 0.25f));
-        Part(blade, "Edge", PrimitiveMesh.Box, grey, new Vector3(0, -0.56f, 0.1f), new Vector3(3.2f, 0.12f, 0.2f));
+        Detail(blade, "Edge", PrimitiveMesh.Box, grey, new Vector3(0, -0.56f, 0.1f), new Vector3(3.2f, 0.12f, 0.2f));
         Part(blade, "Lip", PrimitiveMesh.Box, yellow, new Vector3(0, 0.6f, 0.12f), new Vector3(3.2f, 0.14f, 0.3f), new Vector3(-25, 0, 0));
         Part(blade, "SideLeft", PrimitiveMesh.Box, yellow, new Vector3(-1.6f, 0, 0.18f), new Vector3(0.08f, 1.15f, 0.45f));
         Part(blade, "SideRight", PrimitiveMesh.Box, yellow, new Vector3(1.6f, 0, 0.18f), new Vector3(0.08f, 1.15f, 0.45f));
-        Part(blade, "Brace", PrimitiveMesh.Box, dark, new Vector3(0, -0.1f, -0.2f), new Vector3(2.2f, 0.3f, 0.2f));
+        Detail(blade, "Brace", PrimitiveMesh.Box, dark, new Vector3(0, -0.1f, -0.2f), new Vector3(2.2f, 0.3f, 0.2f));
         // The lift rams run from the hood's sides down to the blade's back, and stretch as it lowers.
         foreach (var (name, x) in new[] { ("LiftLeft", -0.7f), ("LiftRight", 0.7f) })
         {

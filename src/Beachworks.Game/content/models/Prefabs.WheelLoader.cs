@@ -34,9 +34,9 @@ public static partial class Prefabs
         Wheel(root, "WheelRearRight", new Vector3(1.1f, 0.8f, -1.8f), 1.6f, 0.65f, Palette.MachineYellow);
 
         Cab(root, "Cab", yellow, new Vector3(0, 2.2f, -0.1f), new Vector3(1.4f, 1.3f, 1.3f));
-        Part(chassis, "Grille", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 1, 5),
+        Detail(chassis, "Grille", PrimitiveMesh.Box, Palette.Textured(Palette.MachineDark, ProceduralTexture.Stripes, 1, 5),
             new Vector3(0, 0.05f, -4.21f), new Vector3(1.3f, 0.5f, 0.04f));
-        Part(chassis, "Step", PrimitiveMesh.Box, dark, new Vector3(-0.85f, -0.35f, -0.9f), new Vector3(0.3f, 0.06f, 0.5f));
+        Detail(chassis, "Step", PrimitiveMesh.Box, dark, new Vector3(-0.85f, -0.35f, -0.9f), new Vector3(0.3f, 0.06f, 0.5f));
         var exhaust = Part(root, "Exhaust", PrimitiveMesh.Cylinder, dark, new Vector3(0.55f, 2.2f, -0.95f), new Vector3(0.14f, 1f, 0.14f));
         var smoke = Node(root, "SilencerParticles", exhaust.Transform.LocalPosition + new Vector3(0, 0.8f, 0));
         for (int i = 0; i < 3; i++)
@@ -55,7 +55,7 @@ public static partial class Prefabs
         Part(bucket, "Floor", PrimitiveMesh.Box, grey, new Vector3(0, -0.1f, 0.1f), new Vector3(2.5f, 0.1f, 0.95f));
         Part(bucket, "SideLeft", PrimitiveMesh.Box, grey, new Vector3(-1.2f, 0.25f, 0), new Vector3(0.08f, 0.7f, 0.9f));
         Part(bucket, "SideRight", PrimitiveMesh.Box, grey, new Vector3(1.2f, 0.25f, 0), new Vector3(0.08f, 0.7f, 0.9f));
-        Part(bucket, "Teeth", PrimitiveMesh.Box, dark, new Vector3(0, -0.12f, 0.6f), new Vector3(2.4f, 0.06f, 0.14f));
+        Detail(bucket, "Teeth", PrimitiveMesh.Box, dark, new Vector3(0, -0.12f, 0.6f), new Vector3(2.4f, 0.06f, 0.14f));
         Node(bucket, "LoadPoint", new Vector3(0, 0, 0.05f));
         // Rams from the chassis's front up to the arms, under each of them.
         foreach (var (name, x) in new[] { ("LiftLeft", -0.45f), ("LiftRight", 0.45f) })
