@@ -48,8 +48,10 @@ internal sealed class WaterShader : LitShader
             float offshore = dot(at - shore.xy, shore.zw);
             float alongShore = dot(at - shore.xy, vec2(shore.w, -shore.z));
             float t = motion.z;
-            // The water's edge comes up the sand and goes back, a little out of step along the shore.
-            float edge = -water.z * (0.5 + 0.5 * sin(t * 0.8 + alongShore * 0.07));
+            // The water's edge comes up the sand and goes back, a little out of step along the shore: a
+            // smoothed triangle wave, which looks as a sine does for a fraction of its cost.
+            float phase = abs(fract(t * 0.127 + alongShore * 0.0111) * 2.0 - 1.0);
+            float edge = -water.z * phase * phase * (3.0 - 2.0 * phase);
         #if FOAM
             if (offshore < edge) discard;
         #endif
@@ -79,7 +81,10 @@ internal sealed class WaterShader : LitShader
             float mirror = 0.05 + 0.18 * grazing * grazing;
             vec3 color = mix(lit, skyColor, mirror);
             vec3 halfway = normalize(viewDir - sunDirection);
-            color += sunColor * pow(max(dot(n, halfway), 0.0), 160.0) * 1.4 * sun;
+            // The glint as a power of 128 by squaring: a few multiplies where pow costs a log and an exp per pixel.
+            float g = max(dot(n, halfway), 0.0);
+            g *= g; g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+            color += sunColor * g * 1.4 * sun;
             color += (ripple - 0.5) * 0.06;
         #if FOAM
             float fromEdge = offshore - edge;

@@ -71,7 +71,10 @@ internal sealed class WorldShader : LitShader
                 float contact = mix(1.0, mix(0.62, 1.0, clamp(fragPosition.y * 1.1, 0.0, 1.0)), clamp(1.0 - n.y, 0.0, 1.0));
                 vec3 viewDir = (viewPosition - fragPosition) / max(distance, 0.001);
                 vec3 halfway = normalize(viewDir - sunDirection);
-                float shine = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 * step(0.0001, direct);
+                // A power of 48 (32 times 16) by squaring, cheaper than pow.
+                float h = max(dot(n, halfway), 0.0);
+                h *= h; h *= h; h *= h; h *= h;
+                float shine = h * h * h * 0.18 * step(0.0001, direct);
                 shaded = albedo.rgb * (skyLight(n) * contact + sunColor * direct * mix(0.85, 1.0, contact)) + sunColor * shine;
             }
             finalColor = vec4(finish(shaded, distance), albedo.a);
