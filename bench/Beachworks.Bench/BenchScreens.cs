@@ -10,9 +10,13 @@ public static class BenchScreens
 {
     public const int Levels = 10;
 
-    /// <summary>Every screen: the splash, the menus, the loading screen, level 1's briefing and each level in play.</summary>
+    /// <summary>
+    /// Every screen: the splash, the menus and settings, the loading screen, level 1's briefing, each
+    /// level in play, and level 1's key help, pause panel, photo mode, level-complete and game-over panels.
+    /// </summary>
     public static IReadOnlyList<string> All { get; } =
-        ["Splash", "MainMenu", "LevelSelection", "Loading", "Briefing", .. Enumerable.Range(1, Levels).Select(n => "Level" + n)];
+        ["Splash", "MainMenu", "Settings", "LevelSelection", "Loading", "Briefing", .. Enumerable.Range(1, Levels).Select(n => "Level" + n),
+         "KeyHelp", "Pause", "Photo", "LevelComplete", "GameOver"];
 
     /// <summary>
     /// Loads the screen's scene and plays up to it headless, fast: taps its buttons, lets intros run
@@ -28,6 +32,16 @@ public static class BenchScreens
                 break;
             case "MainMenu":
                 engine.Scenes.LoadSceneNow(GameScenes.MainMenu);
+                Run(engine, 2);
+                break;
+            case "Settings":
+                engine.Scenes.LoadSceneNow(GameScenes.MainMenu);
+                Tap(engine, "Settings");
+                Run(engine, 2);
+                break;
+            case "KeyHelp":
+                Reach(engine, "Level1");
+                engine.Input.Tap(Key.H);
                 Run(engine, 2);
                 break;
             case "LevelSelection":
@@ -46,6 +60,25 @@ public static class BenchScreens
                 Preferences.Instance.Level = 1;
                 engine.Scenes.LoadSceneNow(GameScenes.GamePlay);
                 Run(engine, 3);
+                break;
+            case "Pause":
+                Reach(engine, "Level1");
+                Tap(engine, "Pause");
+                Run(engine, 2);
+                break;
+            case "Photo":
+                Reach(engine, "Pause");
+                Tap(engine, "Photo");
+                Run(engine, 2);
+                break;
+            case "LevelComplete":
+            case "GameOver":
+                Reach(engine, "Level1");
+                // The run ends through the game manager, as a mission ends it; its panel comes after the ending's wait.
+                var manager = engine.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("No game manager in the level.");
+                if (screen == "GameOver") manager.GameOver();
+                else manager.LevelComplete();
+                Run(engine, 5);
                 break;
             default:
                 if (!screen.StartsWith("Level", StringComparison.Ordinal) || !int.TryParse(screen.AsSpan(5), out int level) || level < 1 || level > Levels)

@@ -3,8 +3,12 @@ namespace Beachworks.Bench;
 /// <summary>Counts managed bytes allocated on this thread over many frames of each benchmark.</summary>
 public static class FrameAllocationCount
 {
-    public static void Run()
+    /// <summary>The window benchmarks and every screen in a window; headless, every screen without one (no display needed).</summary>
+    public static void Run(bool headless)
     {
+        ScreenAllocations.Run(window: false);
+        if (headless) return;
+        ScreenAllocations.Run(window: true);
         var b = new RendererBenchmarks();
         b.Setup();
         Count("raw Raylib-cs", b.RawFrame);

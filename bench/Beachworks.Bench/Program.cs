@@ -9,7 +9,7 @@ public static class Program
         // A direct count over many frames, to see single bytes that the benchmark's average hides.
         if (args.Length > 0 && args[0] == "--count-allocations")
         {
-            FrameAllocationCount.Run();
+            FrameAllocationCount.Run(headless: args.Length > 1 && args[1] == "--headless");
             return;
         }
         // The game's screens in a window; its own options choose screens, sizes and renderer set-ups.

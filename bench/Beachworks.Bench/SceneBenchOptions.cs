@@ -11,23 +11,27 @@ public static class SceneBenchOptions
 {
     public const string Usage = """
         scenes [options]     frames of the game's screens in a window, uncapped (run under xvfb-run)
-          --screen A,B       screens, by name or prefix (default: all): Splash, MainMenu, LevelSelection,
-                             Loading, Briefing, Level1 .. Level10
+          --screen A,B       screens, by name or prefix (default: all): Splash, MainMenu, Settings,
+                             LevelSelection, Loading, Briefing, Level1 .. Level10, KeyHelp, Pause,
+                             Photo, LevelComplete, GameOver
           --size WxH,...     window sizes (default: 1280x720,1920x1080)
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
                              today (the renderer before the quality settings), low, medium, high
           --frames N         frames measured per case (default 180)
+          --resort R,...     empty (the first start's beach) or full (every mission's work built; a level
+                             shows the work of those before it) (default: empty)
         """;
 
     public static string[] Screens { get; private set; } = [.. BenchScreens.All];
     public static string[] Sizes { get; private set; } = ["1280x720", "1920x1080"];
     public static string[] Renders { get; private set; } = ["game"];
     public static int Frames { get; private set; } = 180;
+    public static string[] Resorts { get; private set; } = ["empty"];
 
     /// <summary>Mean meshes and triangles drawn and processor time (all threads, ms) per frame, by case, filled as each case ends.</summary>
     public static ConcurrentDictionary<string, (double Meshes, double Triangles, double CpuMs)> Counts { get; } = new();
 
-    public static string Key(string render, string size, string screen) => render + "|" + size + "|" + screen;
+    public static string Key(string render, string size, string screen, string resort) => render + "|" + size + "|" + screen + "|" + resort;
 
     /// <summary>Reads the options after "scenes"; a bad one gives a message and false.</summary>
     public static bool Parse(IReadOnlyList<string> args, out string? error)
@@ -76,6 +80,14 @@ public static class SceneBenchOptions
                         }
                     }
                     Renders = values;
+                    break;
+                case "--resort":
+                    if (values.Length == 0 || values.Any(v => v is not ("empty" or "full")))
+                    {
+                        error = "--resort needs empty, full or both.";
+                        return false;
+                    }
+                    Resorts = values;
                     break;
                 case "--frames":
                     if (!int.TryParse(values.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 10)

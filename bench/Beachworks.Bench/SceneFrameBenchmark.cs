@@ -22,6 +22,7 @@ public class SceneFrameBenchmark
     private SceneRenderer _renderer = null!;
     private FontLibrary _fonts = null!;
     private UiDrawer _ui = null!;
+    private ScenePictures _pictures = null!;
     private int _width, _height;
     private long _meshes, _triangles, _frames;
     private TimeSpan _cpuAtStart;
@@ -39,6 +40,11 @@ public class SceneFrameBenchmark
     public static IEnumerable<string> Sizes => SceneBenchOptions.Sizes;
     public static IEnumerable<string> Renders => SceneBenchOptions.Renders;
 
+    [ParamsSource(nameof(Resorts))]
+    public string Resort { get; set; } = "";
+
+    public static IEnumerable<string> Resorts => SceneBenchOptions.Resorts;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -48,9 +54,11 @@ public class SceneFrameBenchmark
             ?? throw new InvalidOperationException("No window: run the benchmarks under xvfb-run.");
         _engine = new Engine(new EngineOptions { Screen = new FixedScreen(_width, _height), RandomSeed = 1 });
         GameScenes.Register(_engine);
+        if (Resort == "full") _engine.Store.SetInt(Beachworks.Game.ResortRecord.Key, Beachworks.Game.ResortRecord.Whole);
         // The mix is made every frame, as for a sound device, though the window here has none.
         _engine.System<AudioSystem>().UseBackend(new HeadlessAudioBackend { Sink = new DiscardedSound() });
         _renderer = new SceneRenderer(_engine, quality);
+        _pictures = new ScenePictures(_engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _ui = new UiDrawer(_engine, new TextDrawer(_fonts));
         BenchScreens.Reach(_engine, Screen);
@@ -64,11 +72,12 @@ public class SceneFrameBenchmark
     {
         if (_frames > 0)
         {
-            SceneBenchOptions.Counts[SceneBenchOptions.Key(Render, Size, Screen)] =
+            SceneBenchOptions.Counts[SceneBenchOptions.Key(Render, Size, Screen, Resort)] =
                 ((double)_meshes / _frames, (double)_triangles / _frames,
                  (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds / _frames);
         }
         _ui.Dispose();
+        _pictures.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _engine.Dispose();
@@ -95,6 +104,7 @@ public class SceneFrameBenchmark
         _engine.Loop.Frame(Math.Clamp(dt, 1 / 1000f, 0.1f));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _pictures.Update();
         _renderer.Draw(_width, _height);
         _ui.DrawCanvases();
         _engine.Loop.Gui();

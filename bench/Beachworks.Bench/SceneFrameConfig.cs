@@ -79,7 +79,7 @@ public sealed class SceneFrameConfig : ManualConfig
         public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
         {
             string Param(string n) => benchmarkCase.Parameters[n]?.ToString() ?? "";
-            return SceneBenchOptions.Counts.TryGetValue(SceneBenchOptions.Key(Param("Render"), Param("Size"), Param("Screen")), out var c)
+            return SceneBenchOptions.Counts.TryGetValue(SceneBenchOptions.Key(Param("Render"), Param("Size"), Param("Screen"), Param("Resort")), out var c)
                  ? value(c).ToString(format, System.Globalization.CultureInfo.InvariantCulture)
                 : "-";
         }

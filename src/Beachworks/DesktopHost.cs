@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private TextDrawer? _text;
     private UiDrawer? _ui;
+    private ScenePictures? _pictures;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private bool _fullScreen;
@@ -73,8 +74,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {
+        try
+        {
+            return RunFrames(startScene);
+        }
+        finally
+        {
+            SoundMaker.Release();
+        }
+    }
+
+    private int RunFrames(string startScene)
+    {
         _startup.Mark("set-up");
         if (!OpenWindow()) return ExitFailed;
+        // The first frame has every core; the first scene's sounds are made once it is on screen.
+        SoundMaker.Hold();
         Engine.Scenes.LoadSceneNow(startScene);
         _startup.Mark("first scene");
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
@@ -100,14 +115,22 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _pictures!.Update();
             _renderer!.Draw(_screen.Width, _screen.Height);
             _ui!.DrawCanvases();
             Engine.Loop.Gui();
             _ui.DrawGuiLabels();
             frames++;
 
-            bool f12 = input.GetKeyDown(Key.F12);
-            if (f12) SaveScreenshot(FreeScreenshotPath(DataDirectory, DateTime.Now));
+            // F12, or the game asking (photo mode's own key): the same picture, saved the same way.
+            bool asked = Engine.System<Screenshots>().Take();
+            bool f12 = input.GetKeyDown(Key.F12) || asked;
+            if (f12)
+            {
+                string shot = FreeScreenshotPath(DataDirectory, DateTime.Now);
+                bool saved = SaveScreenshot(shot);
+                if (asked) Engine.System<Screenshots>().Answer(saved ? Path.GetFullPath(shot) : null);
+            }
             stats.EndWork();
             // The first frames build the scene and load textures; they would swamp the average.
             if (frames == 10) stats.Reset();
@@ -118,7 +141,7 @@ public sealed class DesktopHost : IDisposable
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
-                Engine.Log.Write(stats.Summary());
+                WriteSummaries(stats);
                 ReportUntapped(taps);
                 return saved ? ExitOk : ExitFailed;
             }
@@ -128,11 +151,19 @@ public sealed class DesktopHost : IDisposable
             {
                 _startup.Mark("first frame");
                 Engine.Log.Write(_startup.TakeLine()!);
+                SoundMaker.Release();
             }
         }
-        Engine.Log.Write(stats.Summary());
+        WriteSummaries(stats);
         ReportUntapped(taps);
         return ExitOk;
+    }
+
+    /// <summary>How the frames went, and how the sound kept up with the device.</summary>
+    private void WriteSummaries(FrameStats stats)
+    {
+        Engine.Log.Write(stats.Summary());
+        if (_audio?.Summary() is { } sound) Engine.Log.Write(sound);
     }
 
     /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>
@@ -167,6 +198,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _ui?.Dispose();
+        _pictures?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
@@ -218,6 +250,7 @@ public sealed class DesktopHost : IDisposable
         _settingsSeen = settings.Version;
         Engine.Log.Write(GameWindow.Describe(opened));
         _renderer = new SceneRenderer(Engine, opened.Quality);
+        _pictures = new ScenePictures(Engine);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
         _text = new TextDrawer(_fonts);
         _ui = new UiDrawer(Engine, _text);

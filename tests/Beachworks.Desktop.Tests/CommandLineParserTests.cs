@@ -58,6 +58,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --after 86401", "not '86401'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --level 2", "--scene needs a value")]
+    [InlineData("--headless --autoplay --resort half", "--resort needs full or empty, not 'half'")]
+    [InlineData("--resort full", "--resort only goes with --headless")]
     [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server needs an http or https address")]
     [InlineData("--promo-server file:///etc", "--promo-server needs an http or https address")]
     [InlineData("--promo-server localhost:8080", "--promo-server needs an http or https address")]

@@ -87,6 +87,20 @@ public sealed class GameScreensTests
     }
 
     [Fact]
+    public void Level_selection_shows_on_each_button_a_picture_of_what_its_mission_builds()
+    {
+        var p = Shoot("pictures", 3, new Dictionary<string, int> { ["levelUnlock"] = 10 }, "--scene", "MainMenu", "--tap", "PlayButton");
+        static bool Leaves((byte R, byte G, byte B) c) => c.G > 90 && c.G > c.R + 30 && c.G > c.B + 40;
+        static bool Placeholder((byte R, byte G, byte B) c) => Math.Abs(c.R - 237) < 4 && Math.Abs(c.G - 214) < 4 && Math.Abs(c.B - 163) < 4;
+        // The picture areas of the first page's four buttons, left to right.
+        int[] left = [220, 447, 674, 900];
+        foreach (int x in left) Assert.True(p.Share(x, 345, x + 160, 440, Placeholder) < 0.5, $"the picture at x {x} is drawn");
+        Assert.True(p.Share(left[1], 345, left[1] + 160, 440, Leaves) > 0.01, "level 2's garden trees");
+        Assert.True(p.Share(left[3], 345, left[3] + 160, 440, Red) > 0.03, "level 4's red jeep");
+        Assert.True(p.Share(left[0], 345, left[0] + 160, 440, c => c.R > 170 && c.G > 140 && c.B > 90 && c.R > c.B + 40) > 0.6, "level 1's levelled sand");
+    }
+
+    [Fact]
     public void A_level_opens_with_its_briefing_in_a_framed_panel_and_a_start_button()
     {
         var p = Shoot("briefing", 3, "--scene", "GamePlay", "--level", "1");

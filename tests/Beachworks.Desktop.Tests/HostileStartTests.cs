@@ -234,7 +234,19 @@ public sealed class FocusedWindowTests : IDisposable
         Assert.True(p.Share(400, 68, 880, 74, Sand) > 0.8, "the settings panel's frame along the top");
     }
 
-    private static string Xdotool(params string[] args)
+    /// <summary>The game's window, once it shows (empty when it never did).</summary>
+    internal static async Task<string> WindowOf(System.Diagnostics.Process game)
+    {
+        string window = "";
+        for (int i = 0; i < 200 && window.Length == 0; i++)
+        {
+            await Task.Delay(100);
+            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
+        }
+        return window;
+    }
+
+    internal static string Xdotool(params string[] args)
     {
         var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);

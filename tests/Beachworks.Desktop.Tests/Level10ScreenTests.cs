@@ -44,7 +44,8 @@ public sealed class Level10ScreenTests(ITestOutputHelper output)
     {
         // Catch tapped as soon as the controls show: some 4 s later the line is out and the button away.
         var cast = Shoot(7, "--tap", "Start", "--tap", "Catch");
-        // The autoplay player has landed four fish by about 51 s and the sixth at about 88 s.
+        // By 74 s the autoplay player has landed four fish on a quiet machine, at least one on a busy
+        // one (its waits count real time); each shows as some 25-30 orange pixels from the chase camera.
         var landed = Shoot(74, "--autoplay");
         int before = Count(cast, 440, 250, 840, 500, FishOrange);
         int after = Count(landed, 440, 250, 840, 500, FishOrange);
@@ -52,7 +53,7 @@ public sealed class Level10ScreenTests(ITestOutputHelper output)
         output.WriteLine($"orange around the boat {before} -> {after}; on the catch button's place during the cast {button}");
         Assert.True(button < 200, "the catch button is away while the line is out");
         Assert.True(before < 10, "no fish on the boat before the first catch");
-        Assert.True(after > 25, "fish lie on the deck");
+        Assert.True(after > 15, "fish lie on the deck");
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class SettingsScreensTests
     private static bool Green((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 50 && c.G > c.B + 50;
 
     // At 1280x720 the reference space is drawn at 2/3: the first column's key cells span x 339-429,
-    // the handbrake's row is centred at y 331 and the blade down row at y 381.
+    // the second column's x 851-941 and 948-1038; the handbrake's row is centred at y 331 and the
+    // blade down row, at the top of the second column, at y 231.
     [Fact]
     public void The_settings_screen_opens_from_the_main_menu_with_every_binding_in_a_cell_and_a_conflict_in_red()
     {
@@ -56,8 +57,8 @@ public sealed class SettingsScreensTests
         Assert.True(p.Share(345, 226, 425, 239, CellBlue) > 0.5, "the Left key cell");
         Assert.True(p.Share(345, 300, 425, 313, CellBlue) > 0.5, "the Back key cell");
         Assert.True(p.Share(345, 325, 425, 338, CellRed) > 0.5, "space on the handbrake, also on the blade, is red");
-        Assert.True(p.Share(442, 375, 522, 388, CellRed) > 0.5, "space as the blade's second key is red");
-        Assert.True(p.Share(345, 375, 425, 388, CellBlue) > 0.5, "the blade's own Z stays blue");
+        Assert.True(p.Share(955, 225, 1035, 238, CellRed) > 0.5, "space as the blade's second key is red");
+        Assert.True(p.Share(858, 225, 938, 238, CellBlue) > 0.5, "the blade's own Z stays blue");
         Assert.True(p.Share(990, 595, 1110, 630, Green) > 0.6, "the Back button");
     }
 

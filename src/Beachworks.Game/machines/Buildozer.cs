@@ -22,6 +22,11 @@ public sealed class Buildozer : Behaviour
     private bool isStart;
     private int objCount;
     private bool _prepared;
+    // The texts "0%" to "100%", made on first use; strings are the same in every run, so one set serves every host.
+    private static readonly string?[] s_percents = new string?[101];
+
+    // The start button's pulse every 3 s restarts its three tweens rather than making new ones.
+    private Tween? _grow, _shrink, _regrow;
 
     /// <summary>The blade is working.</summary>
     public bool IsWorking => isStart;
@@ -75,9 +80,20 @@ public sealed class Buildozer : Behaviour
         var image = fillImage;
         image.TweenFill(percentage / 100, 2).OnUpdate(() =>
         {
-            if (progressCount is not null) progressCount.Content = ((int)(image.FillAmount * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            if (progressCount is not null) ShowPercent(progressCount, (int)(image.FillAmount * 100));
             if (percentage >= 80) FindObjectOfType<GameManager>()?.LevelComplete();
         });
+    }
+
+    /// <summary>"40%" on the label. Each of 0..100 % is made once: two fills running together change the label every frame.</summary>
+    private static void ShowPercent(Text label, int percent)
+    {
+        if (percent is < 0 or > 100)
+        {
+            label.Content = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            return;
+        }
+        label.Content = s_percents[percent] ??= percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -108,9 +124,22 @@ public sealed class Buildozer : Behaviour
     {
         var button = startButton;
         if (button is null) return;
-        button.Transform.TweenScale(1f, 0.2f).OnComplete(() =>
-            button.Transform.TweenScale(0.8f, 0.2f).OnComplete(() =>
-                button.Transform.TweenScale(1f, 0.2f)));
+        if (_grow is { } grow && grow.Target == button) grow.Restart();
+        else _grow = button.Transform.TweenScale(1f, 0.2f).OnComplete(ButtonGrown);
+    }
+
+    private void ButtonGrown()
+    {
+        var button = _grow!.Target!;
+        if (_shrink is { } shrink && shrink.Target == button) shrink.Restart();
+        else _shrink = button.Transform.TweenScale(0.8f, 0.2f).OnComplete(ButtonShrunk);
+    }
+
+    private void ButtonShrunk()
+    {
+        var button = _shrink!.Target!;
+        if (_regrow is { } regrow && regrow.Target == button) regrow.Restart();
+        else _regrow = button.Transform.TweenScale(1f, 0.2f);
     }
 
     private void SetBladeCollider(bool on)

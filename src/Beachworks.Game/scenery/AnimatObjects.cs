@@ -17,6 +17,11 @@ public sealed class AnimatObjects : Behaviour
     // Until the capture in the first run, the blink aims at the unit scale.
     private Vector3 _scale = Vector3.One;
     private MeshRenderer? _renderer;
+    // Each chain restarts its own tweens, so a marker animates all level long without allocating; a
+    // step is made anew only when the end it aims at has changed (the first blink's unit scale).
+    private Tween? _blinkOn, _blinkOff, _grow, _shrink, _rise, _drop;
+    private Vector3 _blinkOnTo, _blinkOffTo;
+    private float _shrinkTo, _riseTo;
 
     protected override void Start()
     {
@@ -31,23 +36,47 @@ public sealed class AnimatObjects : Behaviour
     private void Blink()
     {
         if (!blinking) return;
-        Transform.TweenScale(_scale, 0.2f).OnComplete(() =>
-        {
-            Show(mat2);
-            Transform.TweenScale(_scale, 0.2f).OnComplete(() =>
-            {
-                Show(mat1);
-                Blink();
-            });
-        });
+        if (_blinkOn is not null && _blinkOnTo == _scale) _blinkOn.Restart();
+        else (_blinkOn, _blinkOnTo) = (Transform.TweenScale(_scale, 0.2f).OnComplete(BlinkedOn), _scale);
     }
 
-    private void Pulse() =>
-        Transform.TweenScale(1f, 0.2f).OnComplete(() => Transform.TweenScale(animateValue, 0.2f).OnComplete(Pulse));
+    private void BlinkedOn()
+    {
+        Show(mat2);
+        if (_blinkOff is not null && _blinkOffTo == _scale) _blinkOff.Restart();
+        else (_blinkOff, _blinkOffTo) = (Transform.TweenScale(_scale, 0.2f).OnComplete(BlinkedOff), _scale);
+    }
+
+    private void BlinkedOff()
+    {
+        Show(mat1);
+        Blink();
+    }
+
+    private void Pulse()
+    {
+        if (_grow is not null) _grow.Restart();
+        else _grow = Transform.TweenScale(1f, 0.2f).OnComplete(Grown);
+    }
+
+    private void Grown()
+    {
+        if (_shrink is not null && _shrinkTo == animateValue) _shrink.Restart();
+        else (_shrink, _shrinkTo) = (Transform.TweenScale(animateValue, 0.2f).OnComplete(Pulse), animateValue);
+    }
 
     // Rises over 1.5 s, then jumps straight back down.
-    private void Bob() =>
-        Transform.TweenMoveLocalY(upDownValue, 1.5f).OnComplete(() => Transform.TweenMoveLocalY(0, 0).OnComplete(Bob));
+    private void Bob()
+    {
+        if (_rise is not null && _riseTo == upDownValue) _rise.Restart();
+        else (_rise, _riseTo) = (Transform.TweenMoveLocalY(upDownValue, 1.5f).OnComplete(Risen), upDownValue);
+    }
+
+    private void Risen()
+    {
+        if (_drop is not null) _drop.Restart();
+        else _drop = Transform.TweenMoveLocalY(0, 0).OnComplete(Bob);
+    }
 
     // A marker without a renderer, or a material left unset, keeps what it shows.
     private void Show(Material? material)

@@ -8,6 +8,7 @@ public sealed class FPSDisplay : Behaviour
 {
     private float deltaTime;
     private readonly GuiStyle _style = new() { TextColor = new Color(0, 0, 0.5f, 1) };
+    private string _text = "";
 
     protected override void Update()
     {
@@ -26,5 +27,27 @@ public sealed class FPSDisplay : Behaviour
     }
 
     /// <summary>What the label shows, e.g. "16.7 ms (60 fps)".</summary>
-    public string Text => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
+    public string Text
+    {
+        get
+        {
+            // Written into the stack first, each number by its own call (a generic formatter boxes them
+            // until the runtime has optimised it): the string is made again only when the digits change.
+            Span<char> shown = stackalloc char[128];
+            int length = 0;
+            if (!Append(shown, ref length, deltaTime * 1000, "0.0", " ms (") || !Append(shown, ref length, 1 / deltaTime, "0.", " fps)"))
+                return _text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
+            if (!shown[..length].SequenceEqual(_text)) _text = new string(shown[..length]);
+            return _text;
+        }
+    }
+
+    private static bool Append(Span<char> into, ref int length, float value, string format, string after)
+    {
+        if (!value.TryFormat(into[length..], out int written, format, CultureInfo.InvariantCulture)) return false;
+        length += written;
+        if (!after.AsSpan().TryCopyTo(into[length..])) return false;
+        length += after.Length;
+        return true;
+    }
 }

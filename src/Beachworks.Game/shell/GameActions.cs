@@ -44,12 +44,15 @@ public static class GameActions
     public const string CameraDown = "cameraDown";
     public const string CameraMode = "cameraMode";
     public const string KeyHelp = "keyHelp";
+    public const string Photo = "photo";
 
     /// <summary>The rig button that pauses and resumes a run.</summary>
     public const string PauseButton = "Pause";
 
     /// <summary>The rig button that switches the camera between the chase and free orbit (the orbit rig reads it).</summary>
     public const string CameraModeButton = "CameraMode";
+    /// <summary>The rig button that opens photo mode (from the pause, or pausing first) and closes it.</summary>
+    public const string PhotoButton = "Photo";
 
     /// <summary>The rig button that shows and hides the level's key help.</summary>
     public const string KeyHelpButton = "KeyHelp";
@@ -59,6 +62,7 @@ public static class GameActions
     public const string CraneSection = "Cranes";
     public const string FishingSection = "Fishing";
     public const string GeneralSection = "Pause and camera";
+    public const string PhotoSection = "Photo mode";
 
     private const string H = ControlBindings.Horizontal;
     private const string V = ControlBindings.Vertical;
@@ -96,6 +100,7 @@ public static class GameActions
         new(CameraMode, "Chase / free camera", GeneralSection, ActionContext.Everywhere, Key.Tab, Key.None, PadButton.RightStick, [],
             CameraModeButton),
         new(KeyHelp, "Key help", GeneralSection, ActionContext.Everywhere, Key.H, Key.F1, null, [], KeyHelpButton),
+        new(Photo, "Photo mode", PhotoSection, ActionContext.Everywhere, Key.P, Key.None, PadButton.Select, [], PhotoButton),
     ];
 
     /// <summary>The sticks and triggers, which stay as they are: (axis, pad axis, scale).</summary>

@@ -161,6 +161,8 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(3);
         var prefs = Preferences.Instance;
         if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < LevelCount) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+        // What the mission built now stands on the resort's beach, from the menu on.
+        ResortRecord.Instance.Add(prefs.Level);
         if (levelCompletSound is not null) audioSource?.PlayOneShot(levelCompletSound);
         _ended = true;
         freakPanels?.SetActive(false);

@@ -12,6 +12,8 @@ public sealed class KeyPressPaused : Behaviour
 
     protected override void Update()
     {
+        // Photo mode holds the game's time where the pause left it.
+        if (PhotoMode.HoldsKeys) return;
         var input = Engine.Input;
         if (input.GetKeyDown(motionSlow0)) Time.TimeScale = 0;
         else if (input.GetKeyDown(motionSlow1)) Time.TimeScale = 0.05f;

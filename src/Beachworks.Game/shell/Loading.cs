@@ -13,6 +13,8 @@ public sealed class Loading : Behaviour
     private SceneLoad? async;
     public SceneObject? boat;
     public SceneObject? parent;
+    // The boat's rocking restarts its two tweens rather than making new ones.
+    private Tween? _rockLeft, _rockRight;
 
     protected override void Start()
     {
@@ -46,9 +48,17 @@ public sealed class Loading : Behaviour
         }
     }
 
-    private void RockLeft() =>
-        boat?.Transform.TweenRotate(new Vector3(0, 0, -2), 0.7f).OnComplete(RockRight);
+    private void RockLeft()
+    {
+        if (boat is null) return;
+        if (_rockLeft is { } left && left.Target == boat) left.Restart();
+        else _rockLeft = boat.Transform.TweenRotate(new Vector3(0, 0, -2), 0.7f).OnComplete(RockRight);
+    }
 
-    private void RockRight() =>
-        boat?.Transform.TweenRotate(new Vector3(0, 0, 2), 0.7f).OnComplete(RockLeft);
+    private void RockRight()
+    {
+        if (boat is null) return;
+        if (_rockRight is { } right && right.Target == boat) right.Restart();
+        else _rockRight = boat.Transform.TweenRotate(new Vector3(0, 0, 2), 0.7f).OnComplete(RockLeft);
+    }
 }

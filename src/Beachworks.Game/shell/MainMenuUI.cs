@@ -18,6 +18,9 @@ public sealed class MainMenuUI : Behaviour
 
     public static bool firstLoad { get => _firstLoad.Value; set => _firstLoad.Value = value; }
 
+    // The button's pulse and the turning backdrop restart their own tweens: the menu allocates nothing a frame.
+    private Tween? _press, _release, _halfTurn, _turnBack;
+
     protected override void Start()
     {
         srcBtnClick = SceneObject.AddComponent<AudioSource>();
@@ -79,14 +82,26 @@ public sealed class MainMenuUI : Behaviour
     private void Pulse()
     {
         if (playButton is null) return;
-        playButton.Transform.TweenScale(0.95f, 0.2f).OnComplete(() =>
-            playButton.Transform.TweenScale(1f, 0.2f).OnComplete(Pulse));
+        if (_press is { } press && press.Target == playButton) press.Restart();
+        else _press = playButton.Transform.TweenScale(0.95f, 0.2f).OnComplete(Pressed);
+    }
+
+    private void Pressed()
+    {
+        if (_release is { } release && release.Target == playButton) release.Restart();
+        else _release = playButton!.Transform.TweenScale(1f, 0.2f).OnComplete(Pulse);
     }
 
     private void TurnBackground()
     {
         if (btnPlayBg is null) return;
-        btnPlayBg.Transform.TweenRotateLocal(new Vector3(0, 0, -180), 5).SetEase(Ease.Linear).OnComplete(() =>
-            btnPlayBg.Transform.TweenRotateLocal(Vector3.Zero, 5).SetEase(Ease.Linear).OnComplete(TurnBackground));
+        if (_halfTurn is { } half && half.Target == btnPlayBg) half.Restart();
+        else _halfTurn = btnPlayBg.Transform.TweenRotateLocal(new Vector3(0, 0, -180), 5).SetEase(Ease.Linear).OnComplete(TurnedHalf);
+    }
+
+    private void TurnedHalf()
+    {
+        if (_turnBack is { } back && back.Target == btnPlayBg) back.Restart();
+        else _turnBack = btnPlayBg!.Transform.TweenRotateLocal(Vector3.Zero, 5).SetEase(Ease.Linear).OnComplete(TurnBackground);
     }
 }

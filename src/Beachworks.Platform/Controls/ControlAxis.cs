@@ -80,17 +80,17 @@ public sealed class ControlAxis
 
     internal void SetScripted(float value) => _scripted = Clamp(value);
 
-    internal void Sample(Input input, float realDelta)
+    internal void Sample(Input input, float realDelta, bool devices = true)
     {
         _onScreen = 0;
         float target = 0;
-        for (int i = 0; i < _keys.Count; i++)
+        for (int i = 0; i < _keys.Count && devices; i++)
         {
             var (positive, negative) = _keys[i];
             float v = (positive != Key.None && input.GetKey(positive) ? 1f : 0f) - (negative != Key.None && input.GetKey(negative) ? 1f : 0f);
             target = Strongest(target, v);
         }
-        for (int i = 0; i < _padButtons.Count; i++)
+        for (int i = 0; i < _padButtons.Count && devices; i++)
         {
             var (positive, hasPositive, negative, hasNegative) = _padButtons[i];
             float v = (hasPositive && input.GetPadButton(positive) ? 1f : 0f) - (hasNegative && input.GetPadButton(negative) ? 1f : 0f);
@@ -99,7 +99,7 @@ public sealed class ControlAxis
         _digital = Sensitivity <= 0 ? target : MoveTowards(_digital, target, Sensitivity * realDelta);
 
         _stick = 0;
-        for (int i = 0; i < _padAxes.Count; i++)
+        for (int i = 0; i < _padAxes.Count && devices; i++)
         {
             var (axis, scale) = _padAxes[i];
             _stick = Strongest(_stick, Clamp(ApplyDeadZone(input.GetPadAxis(axis)) * scale));

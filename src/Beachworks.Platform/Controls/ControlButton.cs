@@ -47,13 +47,15 @@ public sealed class ControlButton
 
     internal void SetScripted(bool held) => _scripted = held;
 
-    internal void BeginSample(Input input)
+    /// <param name="devices">False: keys and pad buttons hold nothing this frame.</param>
+    /// <param name="settle">A key held now was held before: no press is seen this frame.</param>
+    internal void BeginSample(Input input, bool devices = true, bool settle = false)
     {
         _onScreen = false;
         bool device = false;
-        for (int i = 0; i < _keys.Count && !device; i++) device = input.GetKey(_keys[i]);
-        for (int i = 0; i < _padButtons.Count && !device; i++) device = input.GetPadButton(_padButtons[i]);
-        _heldBefore = _held;
+        for (int i = 0; i < _keys.Count && !device && devices; i++) device = input.GetKey(_keys[i]);
+        for (int i = 0; i < _padButtons.Count && !device && devices; i++) device = input.GetPadButton(_padButtons[i]);
+        _heldBefore = settle ? device : _held;
         _held = device;
     }
 

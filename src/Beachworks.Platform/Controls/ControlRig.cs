@@ -75,12 +75,23 @@ public sealed class ControlRig : EngineSystem
 
     public void RemoveSource(IControlSource source) => _sources.Remove(source);
 
+    /// <summary>
+    /// While set, keys and pad reach no axis or button, so nothing the rig drives moves; the game takes
+    /// the devices for something of its own (photo mode's camera). A key still held when this is cleared
+    /// counts as held, not as pressed again.
+    /// </summary>
+    public bool Withheld { get; set; }
+
+    private bool _withheldBefore;
+
     protected internal override void EarlyUpdate()
     {
         var input = Engine.Input;
         float realDelta = Engine.Time.UnscaledDeltaTime;
-        for (int i = 0; i < _axisList.Count; i++) _axisList[i].Sample(input, realDelta);
-        for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].BeginSample(input);
+        bool devices = !Withheld;
+        for (int i = 0; i < _axisList.Count; i++) _axisList[i].Sample(input, realDelta, devices);
+        for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].BeginSample(input, devices, settle: devices && _withheldBefore);
+        _withheldBefore = Withheld;
 
         for (int i = _sources.Count - 1; i >= 0; i--)
         {

@@ -120,18 +120,21 @@ internal sealed class ComponentTypeInfo
     }
 
     /// <summary>A method of this class callable by name with no argument or one.</summary>
-    public MethodInfo? Message(string name) => _messages.GetOrAdd(name, n =>
+    // The look-up's state goes in as an argument: a lambda that captured this one would be made at every call.
+    public MethodInfo? Message(string name) => _messages.GetOrAdd(name, static (n, info) => info.FindMessage(n), this);
+
+    private MethodInfo? FindMessage(string name)
     {
         MethodInfo? best = null;
         for (var t = _type; t is not null && best is null; t = BaseOf(t))
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == n && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) { best = m; break; }
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) { best = m; break; }
             }
         }
         return best;
-    });
+    }
 
     private static bool IsReferenceType(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||

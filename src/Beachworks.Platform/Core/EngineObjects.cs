@@ -401,12 +401,31 @@ public sealed partial class Engine
         {
             var o = _objects[i];
             if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
+            // By index: a foreach over the read-only view would box an enumerator per object.
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
             {
-                if (c is T t && !c.Removed) list.Add(t);
+                if (components[k] is T t && !components[k].Removed) list.Add(t);
             }
         }
         return list;
+    }
+
+    /// <summary>The enabled camera on an active object with the highest depth, the first of equals; walks the objects without a list.</summary>
+    internal Camera? MainCamera()
+    {
+        Camera? best = null;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Camera c && !c.Removed && c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
+            }
+        }
+        return best;
     }
 
     internal void DestroySceneObjects()

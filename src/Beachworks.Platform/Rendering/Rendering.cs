@@ -94,16 +94,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.53f, 0.78f, 0.95f);
 
     /// <summary>The camera the player sees through now.</summary>
-    public static Camera? Main(Engine engine)
-    {
-        Camera? best = null;
-        foreach (var c in engine.FindObjectsOfType<Camera>())
-        {
-            if (!c.Enabled) continue;
-            if (best is null || c.Depth > best.Depth) best = c;
-        }
-        return best;
-    }
+    public static Camera? Main(Engine engine) => engine.MainCamera();
 
     /// <summary>A window point (pixels, y down) in viewport space: x and y in 0..1 from the bottom left; z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)

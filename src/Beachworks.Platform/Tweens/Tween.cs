@@ -13,6 +13,7 @@ public abstract class Tween
     private Action<float>? _onUpdateValue;
     private float _elapsed;
     private bool _started;
+    private float _delay;
 
     protected Tween(SceneObject? target, float duration, Ease ease)
     {
@@ -25,6 +26,10 @@ public abstract class Tween
 
     /// <summary>The frame it was added in; it starts counting from the next, as waits do.</summary>
     internal long AddedInFrame = -1;
+
+    /// <summary>The runner it was added to, and whether it is still in that runner's list.</summary>
+    internal TweenRunner? Runner;
+    internal bool InRunner;
     public float Duration { get; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; }
@@ -36,7 +41,7 @@ public abstract class Tween
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
-    public Tween SetDelay(float seconds) { Delay = Math.Max(0, seconds); return this; }
+    public Tween SetDelay(float seconds) { Delay = _delay = Math.Max(0, seconds); return this; }
 
     /// <summary>Runs on real time, so it also moves while the game is paused.</summary>
     public Tween SetRealTime(bool realTime = true) { UsesRealTime = realTime; return this; }
@@ -50,6 +55,23 @@ public abstract class Tween
 
     /// <summary>Stops where it is; the completion call is not made.</summary>
     public void Cancel() => IsDone = true;
+
+    /// <summary>
+    /// Plays the tween again from the start, as a tween made now would: its delay again, its start value
+    /// read anew, counted from the next frame, its ease and calls kept. A chain that repeats (a pulse, a
+    /// swing) restarts its own tweens rather than making new ones, so it allocates nothing.
+    /// </summary>
+    public Tween Restart()
+    {
+        var runner = Runner ?? throw new InvalidOperationException("Only a tween that was started can be restarted.");
+        _elapsed = 0;
+        _started = false;
+        Delay = _delay;
+        Progress = 0;
+        IsDone = false;
+        runner.Add(this);
+        return this;
+    }
 
     protected abstract void Begin();
 
@@ -114,6 +136,10 @@ public sealed class TweenRunner
     public T Add<T>(T tween) where T : Tween
     {
         tween.AddedInFrame = _engine.Time.FrameCount;
+        tween.Runner = this;
+        // A tween restarted before its end was swept from the list keeps its place.
+        if (tween.InRunner) return tween;
+        tween.InRunner = true;
         _tweens.Add(tween);
         return tween;
     }
@@ -155,6 +181,7 @@ public sealed class TweenRunner
         {
             var t = _tweens[r];
             if (!t.IsDone) _tweens[w++] = t;
+            else t.InRunner = false;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
     }
@@ -221,7 +248,11 @@ public sealed class MoveByTween : Tween
         _by = by;
     }
 
-    protected override void Begin() => _worldOffset = _transform.TransformDirection(_by);
+    protected override void Begin()
+    {
+        _worldOffset = _transform.TransformDirection(_by);
+        _applied = 0;
+    }
 
     protected override void Apply(float eased)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Beachworks.Game;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
 
@@ -46,6 +47,7 @@ public static class AutoplayCommand
         }
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
         host.Log.LineWritten += output.WriteLine;
+        if (options.FullResort) host.Engine.Store.SetInt(ResortRecord.Key, ResortRecord.Whole);
         WavFileWriter? wav = null;
         if (options.RecordAudioFile is { } file)
         {

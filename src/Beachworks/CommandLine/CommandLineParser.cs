@@ -36,10 +36,12 @@ public static class CommandLineParser
                                   complete, 3 on game over, 4 at the time limit or without a player
           --limit SECONDS         end a headless run after this much game time (default 900)
           --record-audio FILE     with --headless: write the game's mix, in game time, to a 16-bit WAV file
+          --resort full|empty     with --headless: play with every mission's work built on the beach,
+                                  or none (default empty)
           --promo-server URL      fetch the promo feeds from this http or https server (without
                                   it the promotion fetches nothing)
 
-        Keys: F11 full screen, F12 screenshot into the data folder, Escape pause.
+        Keys: F11 full screen, F12 screenshot into the data folder, Escape pause, P photo mode.
         """;
 
     /// <summary>The options, or null and an error message.</summary>
@@ -47,7 +49,7 @@ public static class CommandLineParser
     {
         error = null;
         var options = new StartOptions();
-        bool sawAfter = false, sawLimit = false;
+        bool sawAfter = false, sawLimit = false, sawResort = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -134,6 +136,16 @@ public static class CommandLineParser
                     options = options with { LimitSeconds = limit };
                     sawLimit = true;
                     break;
+                case "--resort":
+                    if (!TakeValue(args, ref i, arg, out var resort, out error)) return null;
+                    if (resort is not ("full" or "empty"))
+                    {
+                        error = $"--resort needs full or empty, not '{resort}'.";
+                        return null;
+                    }
+                    options = options with { FullResort = resort == "full" };
+                    sawResort = true;
+                    break;
                 case "--record-audio":
                     if (!TakeValue(args, ref i, arg, out var wav, out error) || !NotBlank(arg, wav, out error)) return null;
                     options = options with { RecordAudioFile = wav };
@@ -160,6 +172,7 @@ public static class CommandLineParser
         if (options.Headless && !options.Autoplay) error = "--headless plays a level with its autoplay player: add --autoplay.";
         else if (options.Headless && options.ScreenshotFile is not null) error = "--screenshot needs the window: leave out --headless.";
         else if (sawLimit && !options.Headless) error = "--limit only goes with --headless.";
+        else if (sawResort && !options.Headless) error = "--resort only goes with --headless.";
         else if (options.RecordAudioFile is not null && !options.Headless) error = "--record-audio only goes with --headless --autoplay.";
         if (error is not null) return null;
         return options;

@@ -28,6 +28,8 @@ public sealed record StartOptions
     public bool Headless { get; init; }
     public float LimitSeconds { get; init; } = 900;
 
+    /// <summary>A headless run plays on the beach with every mission's work standing, as after the last win.</summary>
+    public bool FullResort { get; init; }
     /// <summary>Where a headless run writes the game's mix as a WAV file, if anywhere.</summary>
     public string? RecordAudioFile { get; init; }
 

@@ -39,8 +39,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         float worst = 0;
         void Watch() => worst = MathF.Max(worst, MathF.Abs(Euler.DeltaAngle(site.Heading, rig.ViewAngle)));
 
-        // A half turn forward at full lock, then let go.
+        // Under way (a look angle the mission gave is let go once it moves), a half turn forward at
+        // full lock, then let go.
         site.Rig.SetAxis(ControlBindings.Vertical, 0.6f);
+        site.Host.Advance(2);
         site.Hold(Key.Right);
         float turned = 0, last = site.Heading;
         for (int i = 0; i < 1200 && turned < 180; i++)
@@ -168,7 +170,15 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.Same(site.Body, rig.Chased);
         Assert.Equal(25f, rig.ClosestDistance);
         Assert.Equal(25f, rig.CurrentDistance, 1);
-        if (level == 10) Assert.Equal(270f, rig.ViewAngle, 1);
+        if (level == 10)
+        {
+            // The look angle holds while the boat stands; once it moves off the chase swings in behind.
+            Assert.Equal(270f, rig.ViewAngle, 1);
+            site.Hold(Key.Up);
+            site.Host.Advance(3);
+            site.LetGo();
+            site.Host.Advance(1);
+        }
         Assert.True(MathF.Abs(Euler.DeltaAngle(site.Heading, rig.ViewAngle)) < 2f, "behind the machine");
     }
 

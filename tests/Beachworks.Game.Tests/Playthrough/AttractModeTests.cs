@@ -101,6 +101,7 @@ public sealed class AttractModeTests : IDisposable
         host.Until(() => host.Engine.Scenes.ActiveScene == GameScenes.MainMenu, 10, "the menu after the demo");
         host.Frame();
         AssertProgressUntouched(host, stored);
+        Assert.Equal(0, host.Engine.Find("Beach")!.Transform.Find(Resort.RootName)!.ChildCount);
 
         host.Advance(29);
         Assert.Equal(GameScenes.MainMenu, host.Engine.Scenes.ActiveScene);

@@ -203,6 +203,11 @@ public sealed class AmbientSceneryTests
         Assert.Equal("20.0 ms (50 fps)", fps.Text);
         var label = Assert.Single(host.Engine.System<UiSystem>().GuiLabels);
         Assert.Equal("20.0 ms (50 fps)", label.Text);
+
+        // Slower frames: the label follows, though it keeps its text while the digits stay the same.
+        host.FrameSeconds = 0.05f;
+        host.Frames(200);
+        Assert.Equal("50.0 ms (20 fps)", Assert.Single(host.Engine.System<UiSystem>().GuiLabels).Text);
     }
 
     [Fact]

@@ -37,6 +37,28 @@ public class ControlRigTests
     }
 
     [Fact]
+    public void A_withheld_rig_gives_nothing_and_a_key_still_held_when_it_is_given_back_is_no_new_press()
+    {
+        var (host, rig, input) = Build();
+        rig.Bind(new ControlBindings().ButtonKey("Pause", Key.Escape));
+        rig.Withheld = true;
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.Escape, true);
+        input.SetPadAxis(PadAxis.LeftX, 1);
+        host.Frames(2);
+        Assert.Equal((0f, 0f, false), (rig.GetAxis("Vertical"), rig.GetAxis("Horizontal"), rig.GetButton("Pause")));
+
+        rig.Withheld = false;
+        host.Frame();
+        Assert.Equal((1f, 1f, true, false), (rig.GetAxis("Vertical"), rig.GetAxis("Horizontal"), rig.GetButton("Pause"), rig.GetButtonDown("Pause")));
+        input.SetKey(Key.Escape, false);
+        host.Frame();
+        input.SetKey(Key.Escape, true);
+        host.Frame();
+        Assert.True(rig.GetButtonDown("Pause"), "a fresh press counts again");
+    }
+
+    [Fact]
     public void Opposite_keys_together_cancel_and_unknown_axes_read_zero()
     {
         var (host, rig, input) = Build();

@@ -204,4 +204,72 @@ public sealed class TimeAndTweenTests
         host.Advance(3);
         SceneGraphTests.AssertClose(new Vector3(100, 5, 0), o.Transform.Position);
     }
+
+    /// <summary>One step of a back-and-forth chain, on the given transform: out to 2 after a delay, then back at once.</summary>
+    private static Tween Step(Transform t, string kind, bool outward) => (kind, outward) switch
+    {
+        ("move", true) => t.TweenMoveLocalY(2, 0.5f).SetDelay(0.1f),
+        ("move", false) => t.TweenMoveLocalY(0, 0),
+        ("move by", true) => t.TweenMoveBy(new Vector3(0, 2, 0), 0.5f).SetDelay(0.1f),
+        ("move by", false) => t.TweenMoveBy(new Vector3(0, -2, 0), 0.2f),
+        ("scale", true) => t.TweenScale(2, 0.5f).SetDelay(0.1f),
+        _ => t.TweenScale(1, 0),
+    };
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("move by")]
+    [InlineData("scale")]
+    public void A_chain_of_restarted_tweens_moves_frame_by_frame_as_a_chain_of_new_tweens(string kind)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1 / 60f);
+        var made = new SceneObject("made").Transform;
+        var reused = new SceneObject("reused").Transform;
+        int madeLaps = 0, reusedLaps = 0;
+        void MadeOut() => Step(made, kind, true).OnComplete(() => Step(made, kind, false).OnComplete(() => { madeLaps++; MadeOut(); }));
+        Tween? outward = null, back = null;
+        void ReusedOut()
+        {
+            if (outward is null) outward = Step(reused, kind, true).OnComplete(ReusedBack);
+            else outward.Restart();
+        }
+        void ReusedBack()
+        {
+            if (back is null) back = Step(reused, kind, false).OnComplete(() => { reusedLaps++; ReusedOut(); });
+            else back.Restart();
+        }
+        MadeOut();
+        ReusedOut();
+        for (int i = 0; i < 300; i++)
+        {
+            host.Frame();
+            Assert.Equal(made.LocalPosition, reused.LocalPosition);
+            Assert.Equal(made.LocalScale, reused.LocalScale);
+        }
+        Assert.InRange(reusedLaps, 4, 10);
+        Assert.Equal(madeLaps, reusedLaps);
+    }
+
+    [Fact]
+    public void A_tween_restarted_from_its_own_completion_keeps_one_place_and_a_cancelled_one_plays_again()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var o = new SceneObject("o").Transform;
+        int laps = 0;
+        Tween? lap = null;
+        lap = o.TweenMoveLocalX(1, 0.25f).OnComplete(() => { laps++; lap!.Restart(); });
+        host.Frames(30);
+        Assert.Equal(1, host.Engine.Tweens.Count);
+        // Three frames a lap: it counts from the frame after each restart, as a new tween does.
+        Assert.Equal(10, laps);
+
+        lap.Cancel();
+        host.Frames(3);
+        Assert.Equal(0, host.Engine.Tweens.Count);
+        Assert.Equal(10, laps);
+        lap.Restart();
+        host.Frames(3);
+        Assert.Equal(11, laps);
+        Assert.Equal(1, host.Engine.Tweens.Count);
+    }
 }

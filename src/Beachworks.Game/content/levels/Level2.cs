@@ -6,11 +6,16 @@ namespace Beachworks.Game.Content;
 /// <summary>Where level 2's tree and prop spots lie: two rings a loader can drive round.</summary>
 public sealed record Level2Layout
 {
-    /// <summary>The tree spots, in the order of a lap clockwise from the loader's start.</summary>
-    public Vector3[] TreeSpots { get; init; } = Ring(new Vector3(-8, 0, 8), 18, 13, 12, -150);
+    /// <summary>
+    /// The tree spots, in the order of a lap clockwise from the loader's start. The garden stays on the
+    /// resort's beach, so it lies clear of the later missions' ground: the jeep's run to the shore, the
+    /// static crane's reach, the tower crane's drop zones and pavilions. (Its plan was drawn round
+    /// (-8, 8) at full size; it stands round (0, 2) at 0.7 of it, every spot, bed and pad alike.)
+    /// </summary>
+    public Vector3[] TreeSpots { get; init; } = Ring(new Vector3(0, 0, 2), 12.6f, 9.1f, 12, -150);
 
     /// <summary>The prop spots, on a smaller ring inside the trees.</summary>
-    public Vector3[] PropSpots { get; init; } = Ring(new Vector3(-8, 0, 8), 9, 6.5f, 8, -150);
+    public Vector3[] PropSpots { get; init; } = Ring(new Vector3(0, 0, 2), 6.3f, 4.55f, 8, -150);
 
     public PropKind[] Props { get; init; } =
     [
@@ -25,21 +30,21 @@ public sealed record Level2Layout
     /// After the trees: the garden's crate (the "Box" spot, which makes the loader heavy) and, a few
     /// metres on, the pad where it hands the garden over to be built ("Destination").
     /// </summary>
-    public Vector3 Box { get; init; } = new(-13.7f, 0, 1.7f);
+    public Vector3 Box { get; init; } = new(-4f, 0, -2.4f);
     public float BoxRadius { get; init; } = 1.2f;
-    public Vector3 Destination { get; init; } = new(-12.5f, 0, 3.5f);
+    public Vector3 Destination { get; init; } = new(-3.15f, 0, -1.15f);
     public float DestinationRadius { get; init; } = 3.2f;
     /// <summary>The pad takes the loader once its bucket is over the middle, so the machine stands on it.</summary>
     public float DestinationReach { get; init; } = 1f;
 
     /// <summary>The garden round the prop spots: its beds rise out of the sand here, then fly to their places.</summary>
-    public Vector3 Garden { get; init; } = new(-8, 0, 8);
+    public Vector3 Garden { get; init; } = new(0, 0, 2);
     public float GardenBuried { get; init; } = -1.6f;
     public float RisingBedScale { get; init; } = 0.45f;
-    public Vector3[] Beds { get; init; } = Ring(new Vector3(-8, 0, 8), 13.5f, 9.75f, 8, -172.5f);
+    public Vector3[] Beds { get; init; } = Ring(new Vector3(0, 0, 2), 9.45f, 6.8f, 8, -172.5f);
 
     /// <summary>Where the loader is put for the props: short of the first prop spot, facing it.</summary>
-    public Vector3 PropStart { get; init; } = new(-20, 1.3f, -2);
+    public Vector3 PropStart { get; init; } = new(-8.4f, 1.3f, -5);
     public float PropStartHeading { get; init; } = 30;
 
     /// <summary>A tree as carried: a tenth of its planted size on the trailer, 0.6 of its wrapper once set down.</summary>
@@ -50,7 +55,7 @@ public sealed record Level2Layout
     /// <summary>An invisible wall short of the shore: the sea is not this mission's ending.</summary>
     public Vector3 SeaWall { get; init; } = new(0, 1.5f, 37);
     public Vector3 SeaWallSize { get; init; } = new(400, 3, 1);
-    public Vector3 RainAt { get; init; } = new(-8, 22, 8);
+    public Vector3 RainAt { get; init; } = new(0, 22, 2);
 
     private static Vector3[] Ring(Vector3 centre, float rx, float rz, int count, float startDegrees)
     {
@@ -72,6 +77,9 @@ public sealed record Level2Layout
 public static class Level2
 {
     public static readonly Level2Layout Layout = new();
+
+    /// <summary>The flowers of the garden's beds, bed after bed.</summary>
+    public static readonly Color[] Blooms = [Palette.Coral, Palette.Orange, Palette.White, Palette.JetBlue];
 
     public static void Build(SceneObject root, SceneObject loader, SceneObject freeLookCamera)
     {
@@ -182,12 +190,11 @@ public static class Level2
         var garden = new SceneObject("Garden", root);
         var beds = new List<SceneObject>();
         var flowers = new SceneObject("GardenFlowers", root, active: false);
-        Color[] blooms = [Palette.Coral, Palette.Orange, Palette.White, Palette.JetBlue];
         for (int i = 0; i < l.Beds.Length; i++)
         {
             float heading = CraneSite.HeadingTo(l.Beds[i], l.Garden);
             beds.Add(Prefabs.GardenBed(garden, l.Beds[i], heading));
-            Prefabs.Flowers(flowers, l.Beds[i], heading, blooms[i % blooms.Length]);
+            Prefabs.Flowers(flowers, l.Beds[i], heading, Blooms[i % Blooms.Length]);
         }
         var kit = CraneSite.Kit(root, "GardenKit", l.Garden, beds);
         var rising = root.Transform.Find("GardenKit")!.SceneObject;

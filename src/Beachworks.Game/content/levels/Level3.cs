@@ -29,14 +29,25 @@ public static class Level3
         var l = Layout;
         var axis = CraneLayout.MobileSlewAxis;
         var mobile = CraneRigging.Mobile(crane, l.MinSlew, l.MaxSlew);
-        var area = new SceneObject("FoodArea", root);
-        var centre = CraneSite.At(level, axis, new Around(0, 0));
-
-        var stallAt = CraneSite.At(level, axis, l.Stall);
-        var stall = Prefabs.FoodStall(area, stallAt, CraneSite.HeadingTo(stallAt, centre));
+        var (stall, furniture) = FoodArea(root, level);
         var stallParts = new List<SceneObject>();
         foreach (var child in stall.Transform.Children) stallParts.Add(child.SceneObject);
 
+        CraneSite.Phases(root, level, axis, l.Phases,
+            (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, i == 0 ? stallParts : furniture), rig);
+        CraneSite.Destroyer(root, CraneSite.At(level, axis, l.Destroyer), 16, new Vector3(2.5f, 12, 2.5f));
+        return CraneSite.Mapper(root, "MobileCraneAxes", mobile: mobile);
+    }
+
+    /// <summary>The food area as it stands once built, under an object named "FoodArea": the stall, and the tables with their chairs.</summary>
+    public static (SceneObject Stall, List<SceneObject> Furniture) FoodArea(SceneObject parent, LevelLayout level)
+    {
+        var l = Layout;
+        var axis = CraneLayout.MobileSlewAxis;
+        var area = new SceneObject("FoodArea", parent);
+        var centre = CraneSite.At(level, axis, new Around(0, 0));
+        var stallAt = CraneSite.At(level, axis, l.Stall);
+        var stall = Prefabs.FoodStall(area, stallAt, CraneSite.HeadingTo(stallAt, centre));
         var furniture = new List<SceneObject>();
         foreach (var place in l.Tables)
         {
@@ -49,10 +60,6 @@ public static class Level3
                 furniture.Add(Prefabs.Chair(area, seat, CraneSite.HeadingTo(seat, at)));
             }
         }
-
-        CraneSite.Phases(root, level, axis, l.Phases,
-            (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, i == 0 ? stallParts : furniture), rig);
-        CraneSite.Destroyer(root, CraneSite.At(level, axis, l.Destroyer), 16, new Vector3(2.5f, 12, 2.5f));
-        return CraneSite.Mapper(root, "MobileCraneAxes", mobile: mobile);
+        return (stall, furniture);
     }
 }

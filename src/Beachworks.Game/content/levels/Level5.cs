@@ -33,18 +33,26 @@ public static class Level5
         // The tower crane mission shows no mapper of its own: the crane carries it.
         crane.AddComponent<FreakManager>(f => f.moblieTowerCrane = tower);
 
+        var sets = Pavilions(root, level);
+        CraneSite.Phases(root, level, Vector3.Zero, l.Phases, (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, sets[i]), rig);
+        // Tall enough that the boom, some 15 to 18 m up, swings into it.
+        CraneSite.Destroyer(root, CraneSite.At(level, Vector3.Zero, l.Destroyer), 22, new Vector3(3, 14, 3));
+    }
+
+    /// <summary>The pavilions' pillars standing in their places, each set of four under its own "Pavilion" object.</summary>
+    public static List<SceneObject>[] Pavilions(SceneObject parent, LevelLayout level)
+    {
+        var l = Layout;
         var sets = new List<SceneObject>[l.Pavilions.Length];
         float h = l.PavilionSide / 2;
         for (int i = 0; i < sets.Length; i++)
         {
             var centre = CraneSite.At(level, Vector3.Zero, l.Pavilions[i]);
-            var group = new SceneObject("Pavilion" + (i + 1), root);
+            var group = new SceneObject("Pavilion" + (i + 1), parent);
             sets[i] = [];
             foreach (var (x, z) in new[] { (-h, -h), (h, -h), (-h, h), (h, h) })
                 sets[i].Add(Prefabs.Pillar(group, centre + new Vector3(x, 0, z)));
         }
-        CraneSite.Phases(root, level, Vector3.Zero, l.Phases, (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, sets[i]), rig);
-        // Tall enough that the boom, some 15 to 18 m up, swings into it.
-        CraneSite.Destroyer(root, CraneSite.At(level, Vector3.Zero, l.Destroyer), 22, new Vector3(3, 14, 3));
+        return sets;
     }
 }

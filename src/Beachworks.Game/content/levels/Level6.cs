@@ -30,10 +30,10 @@ public static class Level6
         CraneSite.Load(root, CraneSite.At(level, Vector3.Zero, l.Delivery.Load), level.SpawnHeading + l.Delivery.Load.Angle, active: true);
         CraneSite.Zone(root, zoneAt, active: true);
 
-        var rooms = new SceneObject[l.Huts.Length];
+        var rooms = Huts(root, level);
         for (int i = 0; i < rooms.Length; i++)
         {
-            var hut = Prefabs.Hut(root, l.Huts[i], CraneSite.HeadingTo(l.Huts[i], level.Spawn));
+            var hut = rooms[i];
             var t = hut.Transform;
             var pieces = new List<SceneObject>();
             foreach (var wall in t.Find("Walls")!.Children) pieces.Add(wall.SceneObject);
@@ -47,12 +47,20 @@ public static class Level6
                 p.placing = 1;
                 p.freeRegCam = rig;
             });
-            rooms[i] = hut;
         }
         var view = new SceneObject("HutsView", root);
         view.Transform.Position = l.Viewpoint;
         hook.rooms = rooms;
         hook.position = view;
         return CraneSite.Mapper(root, "StaticCraneAxes", fixedCrane: fixedCrane);
+    }
+
+    /// <summary>The three huts in their places, each facing the crane.</summary>
+    public static SceneObject[] Huts(SceneObject parent, LevelLayout level)
+    {
+        var l = Layout;
+        var huts = new SceneObject[l.Huts.Length];
+        for (int i = 0; i < huts.Length; i++) huts[i] = Prefabs.Hut(parent, l.Huts[i], CraneSite.HeadingTo(l.Huts[i], level.Spawn));
+        return huts;
     }
 }

@@ -28,18 +28,31 @@ public static class Level7
         var l = Layout;
         var axis = CraneLayout.MobileSlewAxis;
         var mobile = CraneRigging.Mobile(crane, l.MinSlew, l.MaxSlew);
-        var centre = CraneSite.At(level, axis, new Around(0, 0));
-        var flights = new List<SceneObject>[l.Huts.Length];
-        for (int i = 0; i < l.Huts.Length; i++)
+        var huts = Huts(root, level);
+        var flights = new List<SceneObject>[huts.Length];
+        for (int i = 0; i < huts.Length; i++)
         {
-            var at = CraneSite.At(level, axis, l.Huts[i]);
-            var hut = Prefabs.Hut(root, at, CraneSite.HeadingTo(at, centre));
-            var stairs = hut.Transform.Find("Stairs")!;
+            var stairs = huts[i].Transform.Find("Stairs")!;
             flights[i] = [];
             foreach (var step in stairs.Children) flights[i].Add(step.SceneObject);
         }
         CraneSite.Phases(root, level, axis, l.Phases, (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, flights[i]), rig);
         CraneSite.Destroyer(root, CraneSite.At(level, axis, l.Destroyer), 16, new System.Numerics.Vector3(2.5f, 12, 2.5f));
         return CraneSite.Mapper(root, "MobileCraneAxes", mobile: mobile);
+    }
+
+    /// <summary>The two raised huts in their places, each facing the crane, their stairs in place.</summary>
+    public static SceneObject[] Huts(SceneObject parent, LevelLayout level)
+    {
+        var l = Layout;
+        var axis = CraneLayout.MobileSlewAxis;
+        var centre = CraneSite.At(level, axis, new Around(0, 0));
+        var huts = new SceneObject[l.Huts.Length];
+        for (int i = 0; i < huts.Length; i++)
+        {
+            var at = CraneSite.At(level, axis, l.Huts[i]);
+            huts[i] = Prefabs.Hut(parent, at, CraneSite.HeadingTo(at, centre));
+        }
+        return huts;
     }
 }

@@ -28,15 +28,25 @@ public static class Level9
         var l = Layout;
         var axis = CraneLayout.MobileSlewAxis;
         var mobile = CraneRigging.Mobile(crane, l.MinSlew, l.MaxSlew);
-        var sets = new List<SceneObject>[l.SittingAreas.Length];
+        var areas = SittingAreas(root, level);
+        var sets = new List<SceneObject>[areas.Length];
         for (int i = 0; i < sets.Length; i++)
         {
-            var area = Prefabs.SittingArea(root, CraneSite.At(level, axis, l.SittingAreas[i]), 15 * i);
             sets[i] = [];
-            foreach (var piece in area.Transform.Children) sets[i].Add(piece.SceneObject);
+            foreach (var piece in areas[i].Transform.Children) sets[i].Add(piece.SceneObject);
         }
         CraneSite.Phases(root, level, axis, l.Phases, (i, zone) => CraneSite.Kit(root, "Kit" + (i + 1), zone, sets[i]), rig);
         CraneSite.Destroyer(root, CraneSite.At(level, axis, l.Destroyer), 16, new System.Numerics.Vector3(2.5f, 12, 2.5f));
         return CraneSite.Mapper(root, "MobileCraneAxes", mobile: mobile);
+    }
+
+    /// <summary>The two sitting areas in their places.</summary>
+    public static SceneObject[] SittingAreas(SceneObject parent, LevelLayout level)
+    {
+        var l = Layout;
+        var areas = new SceneObject[l.SittingAreas.Length];
+        for (int i = 0; i < areas.Length; i++)
+            areas[i] = Prefabs.SittingArea(parent, CraneSite.At(level, CraneLayout.MobileSlewAxis, l.SittingAreas[i]), 15 * i);
+        return areas;
     }
 }

@@ -15,9 +15,10 @@ public static class Beach
     /// <summary>
     /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
     /// solid ground's colliders), Sea (the water, standing on the shore line and looking out to sea),
-    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery) and gives <paramref name="camera"/> the sky.
+    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery, Clouds, and Resort: what the won missions of
+    /// <paramref name="resort"/> built) and gives <paramref name="camera"/> the sky.
     /// </summary>
-    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null)
+    public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null, IEnumerable<int>? resort = null)
     {
         layout ??= BeachLayout.Default;
         var root = Root("Beach", parent, Vector3.Zero, 0);
@@ -94,6 +95,7 @@ public static class Beach
         foreach (var (at, size) in layout.Clouds) Cloud(clouds, at, size, layout.WindSpeed);
         BeachLife.Build(root, layout);
         SolidShore.Build(root, layout);
+        Resort.Build(root, resort ?? []);
         return root;
     }
 

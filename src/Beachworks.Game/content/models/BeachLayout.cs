@@ -6,7 +6,8 @@ namespace Beachworks.Game.Content;
 /// <summary>Where the shared resort's pieces stand. The work area of the missions is around the origin, the sea toward +Z.</summary>
 public sealed record BeachLayout
 {
-    public Vector2 GroundSize { get; init; } = new(460, 340);
+    /// <summary>As wide as the sea, so no edge of the water shows past the end of the sand.</summary>
+    public Vector2 GroundSize { get; init; } = new(700, 340);
     public float GroundCenterZ { get; init; } = -40;
     public float ShoreZ { get; init; } = 42;
 

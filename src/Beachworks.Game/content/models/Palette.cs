@@ -17,6 +17,8 @@ public static class Palette
     public static readonly Color BoatBlue = Color.FromHex("#2F6FB3");
     public static readonly Color Sand = Color.FromHex("#F2D59B");
     public static readonly Color WetSand = Color.FromHex("#D8B47C");
+    /// <summary>Sand the bulldozer has levelled and packed: a shade darker than the loose beach.</summary>
+    public static readonly Color LevelledSand = Color.FromHex("#E4C48A");
     public static readonly Color Sea = Color.FromHex("#1FB5C4");
     public static readonly Color DeepSea = Color.FromHex("#137FA8");
     public static readonly Color OpenSea = Color.FromHex("#0C68A6");

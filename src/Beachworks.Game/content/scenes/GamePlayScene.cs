@@ -65,7 +65,7 @@ public static class GamePlayScene
             Counts = [new("Loads placed", Counted.LoadsPlaced, Level9.Layout.Phases.Length)],
             Drives = false,
         },
-        new(10, new Vector3(22, 0, 146), -90, new Vector3(22, 0, 146), default)
+        new(10, new Vector3(0, 0, 120), 0, new Vector3(0, 0, 120), default)
         {
             Counts = [new("Fish landed", Counted.FishLanded, 6)],
         },
@@ -73,8 +73,9 @@ public static class GamePlayScene
 
     public static void Build(Engine engine)
     {
-        // The beach brings its own solid land, and a seabed deep enough for the boats.
-        Beach.Build();
+        // The beach brings its own solid land, and a seabed deep enough for the boats; on it stands what
+        // the missions before this one built.
+        Beach.Build(resort: ResortRecord.Instance.StandingBefore(Preferences.Instance.Level));
 
         var controls = ControlPanels.Build();
         var panels = RunPanels.Build(engine);
@@ -96,6 +97,7 @@ public static class GamePlayScene
         owner.AddComponent<AudioSource>();
         owner.AddComponent<RunClock>(r => r.counter = panels.Counter);
         owner.AddComponent<EscapeToPause>(k => { k.pausePanel = panels.Pause; k.playPanel = panels.InPlay; });
+        PhotoPanel.Build(owner, panels);
 
         var roots = new SceneObject[Layouts.Length];
         for (int i = 0; i < Layouts.Length; i++) roots[i] = LevelRoot(Layouts[i], controls, panels);
@@ -197,7 +199,8 @@ public sealed class EscapeToPause : Behaviour
 
     protected override void Update()
     {
-        if (SettingsScreen.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
+        // In photo mode the pause key is photo mode's way back to the pause panel.
+        if (SettingsScreen.HoldsKeys || PhotoMode.HoldsKeys || !Engine.System<ControlRig>().GetButtonDown(GameActions.PauseButton)) return;
         var manager = GetComponent<GameManager>();
         if (manager is null) return;
         if (pausePanel is { ActiveSelf: true }) manager.btn_resume();

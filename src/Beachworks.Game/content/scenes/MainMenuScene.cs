@@ -14,7 +14,8 @@ public static class MainMenuScene
 
     public static void Build(Engine engine)
     {
-        BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30));
+        // The whole resort as far as the player has built it.
+        BeachView.Build(new Vector3(0, 14, -40), new Vector3(0, 2, 30), ResortRecord.Instance.Standing());
         SceneSounds.Build(Tunes.MenuTheme, beach: true);
 
         var canvas = UiKit.Canvas("Menu Canvas", 0);
@@ -91,13 +92,15 @@ public static class MainMenuScene
         menuObject.AddComponent<AttractMode>(a => { a.menuPanel = mainPanel; a.exitPanel = exitPanel; });
     }
 
-    /// <summary>An open level shows its tile and number; a locked one shows the padlock child named "number".</summary>
+    /// <summary>An open level shows its stars, the picture of what it builds and its number; a locked one shows the padlock child named "number".</summary>
     private static Button LevelButton(SceneObject strip, int level, Vector2 position, Action<int> choose)
     {
         var button = UiKit.Button(strip, "Level" + level, "", UiKit.Centre, position, new Vector2(280, 280), Theme.Primary, () => choose(level));
         var o = button.SceneObject;
-        UiKit.Label(o, "Digits", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Centre, new Vector2(0, -20), new Vector2(260, 160), 130, Theme.TextLight, bold: true);
-        UiKit.Label(o, "Caption", "Level", UiKit.BottomCentre, new Vector2(0, -40), new Vector2(260, 60), 40, Theme.TextLight);
+        // What the mission adds to the resort, under its number.
+        ResortPicture.Build(o, level, new Vector2(0, 8), new Vector2(248, 150));
+        UiKit.Label(o, "Caption", "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.BottomCentre,
+            new Vector2(0, -30), new Vector2(260, 60), 44, Theme.TextLight, bold: true);
         var padlock = new SceneObject("number", o, active: false);
         padlock.AddComponent<UiRect>().Stretch();
         padlock.AddComponent<Image>(i => { i.Color = Theme.Locked; i.Sprite = new Sprite(SpriteShape.RoundedRectangle, cornerRadius: 0.3f); i.RaycastTarget = false; });

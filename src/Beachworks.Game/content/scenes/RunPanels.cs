@@ -85,7 +85,9 @@ public sealed class RunPanels
         UiKit.Button(pauseFace, "Resume", "Resume", UiKit.Centre, new Vector2(0, -170), new Vector2(440, 110), Theme.Positive, () => Manager().btn_resume());
         UiKit.Button(pauseFace, "Replay", "Replay", UiKit.Centre, new Vector2(0, -40), new Vector2(440, 110), Theme.Primary, () => Manager().btn_Replay());
         UiKit.Button(pauseFace, "Menu", "Main menu", UiKit.Centre, new Vector2(0, 90), new Vector2(440, 110), Theme.Negative, () => Manager().btn_MainMenu());
-        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(0, 215), new Vector2(440, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
+        UiKit.Button(pauseFace, "MoreFun", "More fun", UiKit.Centre, new Vector2(-115, 215), new Vector2(210, 90), Theme.Neutral, () => Manager().btn_moreFun(), 38);
+        UiKit.Button(pauseFace, "Photo", "Photo", UiKit.Centre, new Vector2(115, 215), new Vector2(210, 90), Theme.Primary,
+            () => engine.FindObjectOfType<PhotoMode>()?.btn_photo(), 38);
         var settings = SettingsPanel.Build();
         UiKit.Button(pauseFace, "Settings", "Settings", UiKit.Centre, new Vector2(0, 325), new Vector2(440, 90), Theme.Neutral, () => settings.Open(), 38);
 

@@ -41,11 +41,13 @@ public static class SettingsPanel
 
     private static void BuildControls(SettingsScreen screen, SceneObject page)
     {
-        // The left column holds the machines you drive, the right one the cranes, the pause and the camera.
+        // The left column holds driving, the pause, the camera and photo mode, the right one each
+        // machine's own work (blade, cranes, catch): sixteen rows and fourteen, so neither runs into
+        // the buttons below.
         string[][] columns =
         [
-            [GameActions.DriveSection, GameActions.BulldozerSection, GameActions.FishingSection],
-            [GameActions.CraneSection, GameActions.GeneralSection],
+            [GameActions.DriveSection, GameActions.GeneralSection, GameActions.PhotoSection],
+            [GameActions.BulldozerSection, GameActions.CraneSection, GameActions.FishingSection],
         ];
         for (int c = 0; c < columns.Length; c++)
         {
