@@ -6,13 +6,15 @@ namespace Beachworks.Game;
 /// <summary>
 /// Short words under the counter when something goes wrong or is about to: a cast that hooked
 /// nothing, a load that came off the hook, the sea just ahead of the bulldozer. Each shows for a
-/// few seconds of real time; the same warning is not repeated while it is still fresh.
+/// few seconds of real time; a sand pile met with the blade up, which stops the bulldozer, names the blade key; the same warning is not repeated while it is still fresh.
 /// </summary>
 public sealed class MissionWords : Behaviour
 {
     public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
+    /// <summary>The start of the words for a sand pile met with the blade up; the blade-down key follows.</summary>
+    public const string SandInTheWay = "Sand in the way: lower the blade";
 
     public Text? label;
     public SceneObject? panel;
@@ -24,6 +26,7 @@ public sealed class MissionWords : Behaviour
     private double _hideAt;
     private double _seaAgainAt;
     private int _misses = -1;
+    private int _sandMet;
     private bool _carrying;
     private int _placedWhenHooked;
     private Buildozer? _dozer;
@@ -59,6 +62,19 @@ public sealed class MissionWords : Behaviour
         WatchCasts();
         WatchLoad(progress);
         WatchSea();
+        WatchSand();
+    }
+
+    private void WatchSand()
+    {
+        if (_dozer is null) return;
+        int met = _dozer.SandMetBladeUp;
+        if (met == _sandMet) return;
+        _sandMet = met;
+        if (_dozer.IsWorking) return;
+        var binding = GameSettings.Instance.Binding(GameActions.BladeDown);
+        string key = KeyNames.Of(binding.Key1, binding.Key2).First;
+        Say(SandInTheWay + " (" + (key == "-" ? "Blade down" : key) + ") to scrape it away.");
     }
 
     private void WatchCasts()

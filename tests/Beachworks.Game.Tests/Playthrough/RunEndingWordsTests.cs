@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
@@ -46,6 +47,45 @@ public sealed class RunEndingWordsTests(ITestOutputHelper output)
         // The sea was announced before the bulldozer reached it.
         if (level == 1) Assert.Contains(MissionWords.SeaAhead, said);
         else Assert.Empty(said);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sand_pile_met_with_the_blade_up_names_the_blade_key_and_one_met_with_it_down_is_scraped(bool bladeDown)
+    {
+        using var site = Handling.MachineOnSite.Start(1);
+        var pile = Level1.Layout.SandPiles[0];
+        site.PlaceAt(pile - new Vector3(0, 0, 7), 0);
+        var dozer = site.Host.Engine.FindObjectOfType<Buildozer>()!;
+        if (bladeDown) site.Host.Click(site.Host.Engine.Find("BladeDown")!.GetComponent<Button>()!);
+        site.Host.Advance(2.5f);
+        var words = site.Host.Engine.FindObjectOfType<MissionWords>()!;
+        string? said = null;
+        site.Hold(Key.Up);
+        for (int i = 0; i < 250 && said is null; i++)
+        {
+            site.Host.Frame();
+            said = words.Showing;
+        }
+        site.Host.Advance(1);
+        site.LetGo();
+        output.WriteLine($"said '{said}', dozer at {site.Body.Position}, sand removed {dozer.SandCount}");
+
+        if (bladeDown)
+        {
+            Assert.Null(said);
+            // The pile ahead was scraped away and the machine drove on through where it stood.
+            Assert.True(dozer.SandCount >= 1);
+            Assert.True(site.Body.Position.Z > pile.Z, $"dozer at {site.Body.Position}");
+        }
+        else
+        {
+            Assert.Equal(MissionWords.SandInTheWay + " (Z) to scrape it away.", said);
+            Assert.Equal(0, dozer.SandCount);
+            // The pile held the machine short of it.
+            Assert.True(site.Body.Position.Z < pile.Z - 1.5f, $"dozer at {site.Body.Position}");
+        }
     }
 
     [Fact]
