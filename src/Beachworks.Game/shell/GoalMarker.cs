@@ -19,6 +19,8 @@ public sealed class GoalMarker : Behaviour
     public float edgeMargin = 110f;
     /// <summary>The HUD whose drawn buttons, sticks, labels and bars the arrow and its distance stay off.</summary>
     public SceneObject[] keepClearOf = [];
+    /// <summary>The cover drawn between camera cuts; the arrow, drawn over it, would point at a goal no one can see.</summary>
+    public SceneObject? cover;
 
     private Transform? _goal;
     private Transform? _origin;
@@ -45,7 +47,8 @@ public sealed class GoalMarker : Behaviour
             _goal = LevelGoals.Current(Engine, Preferences.Instance.Level, _origin.Position);
             _nextLook = Time.RealTimePrecise + 0.25;
         }
-        bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null;
+        bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null
+                    && cover is not { ActiveInHierarchy: true };
         if (marker.SceneObject.ActiveSelf != show) marker.SceneObject.SetActive(show);
         if (!show) return;
 
