@@ -151,5 +151,8 @@ public sealed class Buildozer : Behaviour
     {
         var box = GetComponent<BoxCollider>();
         if (box is not null) box.Enabled = on;
+        // The blade's end plates, where it has them, come and go with it.
+        if (front is null) return;
+        foreach (var plate in front.GetComponentsInChildren<BoxCollider>(includeInactive: true)) plate.Enabled = on;
     }
 }

@@ -152,6 +152,16 @@ public static class Level1
             c.Size = ColliderBoxes.BulldozerBlade.Size + new Vector3(0, 0, 0.6f);
             c.Enabled = false;
         });
+        // The end plates hold a pushed crate from the blade's top down to a crate's height; they work with the blade.
+        foreach (var wing in new[] { "Blade/WingLeft", "Blade/WingRight" })
+        {
+            front.Transform.Find(wing)!.SceneObject.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0, 0.3f, 0);
+                c.Size = Prefabs.WingSize with { Y = 0.6f };
+                c.Enabled = false;
+            });
+        }
         bulldozer.AddComponent<Buildozer>(b =>
         {
             b.front = front;

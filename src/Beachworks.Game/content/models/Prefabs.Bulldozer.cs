@@ -10,10 +10,14 @@ public static partial class Prefabs
     public static readonly Vector3 BladeRaised = new(-54.263f, 0, 0);
     public static readonly Vector3 BladeLowered = new(0, 1.282f, 0);
 
+    /// <summary>The blade's end plates: how far out from its middle, how far ahead of it, and their size.</summary>
+    public const float WingX = 1.54f, WingZ = 0.575f;
+    public static readonly Vector3 WingSize = new(0.12f, 1.2f, 0.9f);
+
     /// <summary>
     /// A tracked bulldozer, pivot on the ground under its middle. Children: Body, Cab, TrackLeft,
     /// TrackRight, Front (the blade's pivot, turned about X: <see cref="BladeRaised"/> lifts it;
-    /// child Blade), ArmLeft, ArmRight, Exhaust, Ripper.
+    /// child Blade, with its end plates WingLeft and WingRight), ArmLeft, ArmRight, Exhaust, Ripper.
     /// </summary>
     public static SceneObject Bulldozer(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -44,6 +48,9 @@ public static partial class Prefabs
         var front = Node(root, "Front", new Vector3(0, 1.25f, 2.05f), BladeRaised);
         var blade = Part(front, "Blade", PrimitiveMesh.Box, yellow, new Vector3(0, -0.6f, 0.1f), new Vector3(3.2f, 1.2f, 0.25f));
         Part(blade, "Edge", PrimitiveMesh.Box, grey, new Vector3(0, -0.56f, 0.1f), new Vector3(3.2f, 0.12f, 0.2f));
+        // End plates reaching forward from the blade's ends, as a pushing blade has, so a load stays on it through a turn.
+        Part(blade, "WingLeft", PrimitiveMesh.Box, yellow, new Vector3(-WingX, 0, WingZ), WingSize);
+        Part(blade, "WingRight", PrimitiveMesh.Box, yellow, new Vector3(WingX, 0, WingZ), WingSize);
         return root;
     }
 }
