@@ -17,7 +17,7 @@ public static class LevelGoals
     /// <summary>The one-line hint of each level, by level number.</summary>
     public static readonly string[] Hints =
     [
-        "Lower the blade and push the crates into the green ring. Keep out of the sea.",
+        "Blade down, push the crates into the green ring. Keep out of the sea.",
         "Plant the trees on the green spots, take the garden crate onto the yellow pad, then set the props on the orange spots.",
         Crane,
         "Drive your friends to the flag by the loungers.",

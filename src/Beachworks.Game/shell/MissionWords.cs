@@ -13,6 +13,7 @@ public sealed class MissionWords : Behaviour
     public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
+    public const string SeaBehind = "The sea is right behind! Drive away from it.";
     /// <summary>The start of the words for a sand pile met with the blade up; the blade-down key follows.</summary>
     public const string SandInTheWay = "Sand in the way: lower the blade";
 
@@ -22,6 +23,8 @@ public sealed class MissionWords : Behaviour
     public float showSeconds = 3;
     /// <summary>The bulldozer's front is this close to the sea's edge, and heading for it.</summary>
     public float seaWarning = 7;
+    /// <summary>A corner of the bulldozer is this close to the sea while it moves or turns.</summary>
+    public float cornerWarning = 2.5f;
 
     private double _hideAt;
     private double _seaAgainAt;
@@ -114,19 +117,49 @@ public sealed class MissionWords : Behaviour
         var box = _edge.GetComponent<BoxCollider>();
         if (box is null) return;
         var dozer = _dozer.Transform;
-        var velocity = _dozer.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var body = _dozer.GetComponent<Rigidbody>();
+        var velocity = body?.Velocity ?? Vector3.Zero;
         velocity.Y = 0;
-        if (velocity.LengthSquared() < 1) return;
         // The blade leads, a few metres ahead of the machine's centre.
         var front = dozer.Position + dozer.Forward * 3;
-        var local = _edge.Transform.InverseTransformPoint(front) - box.Center;
+        if (velocity.LengthSquared() >= 1)
+        {
+            var towards = Towards(box, front);
+            float distance = towards.Length();
+            if (distance <= seaWarning && distance > 1e-3f && Vector3.Dot(Vector3.Normalize(velocity), towards / distance) >= 0.3f)
+            {
+                Warn(SeaAhead);
+                return;
+            }
+        }
+        // Turning on the spot swings the back round: a corner that close to the water while the machine moves is told.
+        float turning = MathF.Abs(body?.AngularVelocity.Y ?? 0);
+        if (velocity.LengthSquared() < 0.04f && turning < 0.2f) return;
+        for (int i = 0; i < Corners.Length; i++)
+        {
+            if (Towards(box, dozer.TransformPoint(Corners[i])).Length() > cornerWarning) continue;
+            Warn(Corners[i].Z < 0 ? SeaBehind : SeaAhead);
+            return;
+        }
+    }
+
+    // The machine's footprint, blade included, about its pivot.
+    private static readonly Vector3[] Corners = [new(-1.6f, 0, -2f), new(1.6f, 0, -2f), new(-1.6f, 0, 3f), new(1.6f, 0, 3f)];
+
+    private void Warn(string words)
+    {
+        Say(words);
+        _seaAgainAt = Time.RealTimePrecise + showSeconds + 2;
+    }
+
+    /// <summary>From a point to the nearest point of the sea's box, across the ground.</summary>
+    private Vector3 Towards(BoxCollider box, Vector3 from)
+    {
+        var local = _edge!.Transform.InverseTransformPoint(from) - box.Center;
         var half = box.Size / 2;
         var nearest = Vector3.Clamp(local, -half, half);
-        var towards = _edge.Transform.TransformPoint(nearest + box.Center) - front;
+        var towards = _edge.Transform.TransformPoint(nearest + box.Center) - from;
         towards.Y = 0;
-        float distance = towards.Length();
-        if (distance > seaWarning || distance < 1e-3f || Vector3.Dot(Vector3.Normalize(velocity), towards / distance) < 0.3f) return;
-        Say(SeaAhead);
-        _seaAgainAt = Time.RealTimePrecise + showSeconds + 2;
+        return towards;
     }
 }

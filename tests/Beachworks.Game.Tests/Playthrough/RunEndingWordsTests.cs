@@ -89,6 +89,46 @@ public sealed class RunEndingWordsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Turning_on_the_spot_beside_the_shore_warns_of_the_sea_behind_and_ends_the_run_only_over_the_water()
+    {
+        using var site = Handling.MachineOnSite.Start(1);
+        // Along the wet sand, heading west with the sea on the right: a left turn swings the back towards the water.
+        site.PlaceAt(new Vector3(-20, 0, 39.4f), 270);
+        var words = site.Host.Engine.FindObjectOfType<MissionWords>()!;
+        string? said = null;
+        float backMost = 0;
+        int frames = 0, saidAt = -1;
+        site.Hold(Key.Left);
+        for (; frames < 60 * 4 && !site.Host.Log.Lines.Contains("Game Over Fun"); frames++)
+        {
+            site.Host.Frame();
+            said ??= words.Showing;
+            if (said is not null && saidAt < 0) saidAt = frames;
+            backMost = MathF.Max(backMost, FurthestCorner(site.Body).Z);
+        }
+        site.LetGo();
+        bool over = site.Host.Log.Lines.Contains("Game Over Fun");
+        output.WriteLine($"said '{said}' after {saidAt / 60f:F2} s, game over {over} after {frames / 60f:F2} s, furthest corner z {backMost:F2}");
+
+        Assert.Equal(MissionWords.SeaBehind, said);
+        // Said in time to let go of the key.
+        Assert.True(frames - saidAt >= 30, $"said {(frames - saidAt) / 60f:F2} s before the end");
+        // Where the run ends, the machine is out over the water (the shore is at z 42), not on the wet sand.
+        if (over) Assert.True(backMost > 41.5f, $"the run ended with the machine at most at z {backMost:F2}");
+    }
+
+    private static Vector3 FurthestCorner(Transform dozer)
+    {
+        var best = new Vector3(0, 0, float.MinValue);
+        foreach (var (x, z) in new[] { (-1.6f, -2f), (1.6f, -2f), (-1.6f, 2.6f), (1.6f, 2.6f) })
+        {
+            var at = dozer.TransformPoint(new Vector3(x, 0, z));
+            if (at.Z > best.Z) best = at;
+        }
+        return best;
+    }
+
+    [Fact]
     public void A_level_won_by_its_player_never_warns_of_the_sea_or_a_dropped_load()
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 50f);
