@@ -153,7 +153,7 @@ public static class Level1
             c.Enabled = false;
         });
         // The end plates hold a pushed crate from the blade's top down to a crate's height; they work with the blade.
-        foreach (var wing in new[] { "Blade/WingLeft", "Blade/WingRight" })
+        foreach (var wing in new[] { "Blade/SideLeft", "Blade/SideRight" })
         {
             front.Transform.Find(wing)!.SceneObject.AddComponent<BoxCollider>(c =>
             {
