@@ -10,15 +10,13 @@ public sealed partial class Engine
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         into.Clear();
-        for (int i = 0; i < _objects.Count; i++)
+        var found = ComponentsOf<T>();
+        for (int i = 0; i < found.Count; i++)
         {
-            var o = _objects[i];
-            if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is T t && !components[k].Removed) into.Add(t);
-            }
+            var c = found[i];
+            var o = c.SceneObject;
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy) || c.Removed) continue;
+            into.Add((T)(object)c);
         }
     }
 

@@ -78,6 +78,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
         _components.Add(component);
+        Engine.StructureChanged();
     }
 
     public T? GetComponent<T>() where T : class
@@ -172,6 +173,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        Engine.StructureChanged();
     }
 
     internal void ParentChanged() => RefreshHierarchy();
