@@ -37,6 +37,7 @@ public sealed partial class Engine
         _objectIndex[o] = _objects.Count;
         _objects.Add(o);
         _structureVersion++;
+        NameAdded(o);
         if (_stagingDepth > 0)
         {
             o.Staged = true;
@@ -228,6 +229,7 @@ public sealed partial class Engine
             _objects[slot] = null;
             _objectsDirty = true;
             _structureVersion++;
+            NameRemoved(o);
         }
     }
 
@@ -343,10 +345,10 @@ public sealed partial class Engine
     /// <summary>First active object of that name.</summary>
     public SceneObject? Find(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && o.ActiveInHierarchy && o.Name == name) return o;
+            if (named[i].ActiveInHierarchy) return named[i];
         }
         return null;
     }
@@ -354,10 +356,10 @@ public sealed partial class Engine
     /// <summary>First object of that name, active or not.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && !o.IsDestroyed && o.Name == name) return o;
+            if (!named[i].IsDestroyed) return named[i];
         }
         return null;
     }

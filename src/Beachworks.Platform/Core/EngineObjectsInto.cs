@@ -24,10 +24,10 @@ public sealed partial class Engine
     public void FindAll(string name, List<SceneObject> into)
     {
         into.Clear();
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && o.ActiveInHierarchy && o.Name == name) into.Add(o);
+            if (named[i].ActiveInHierarchy) into.Add(named[i]);
         }
     }
 

@@ -110,6 +110,36 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void Finding_by_name_follows_renames_and_destruction_and_keeps_the_first_made_first()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var older = new SceneObject("Crate");
+        var newer = new SceneObject("Box");
+        var hidden = new SceneObject("Box", active: false);
+        Assert.Same(older, engine.Find("Crate"));
+
+        newer.Name = "Crate";
+        Assert.Same(older, engine.Find("Crate"));
+        older.Name = "Old crate";
+        Assert.Same(newer, engine.Find("Crate"));
+        Assert.Same(older, engine.Find("Old crate"));
+        // Renamed back, the first made is found first again.
+        older.Name = "Crate";
+        var all = new List<SceneObject>();
+        engine.FindAll("Crate", all);
+        Assert.Equal([older, newer], all);
+
+        Assert.Null(engine.Find("Box"));
+        Assert.Same(hidden, engine.FindIncludingInactive("Box"));
+        engine.Destroy(older);
+        host.Frame();
+        Assert.Same(newer, engine.Find("Crate"));
+        older.Name = "Gone";
+        Assert.Null(engine.Find("Gone"));
+    }
+
+    [Fact]
     public void The_main_camera_is_the_deepest_enabled_one_on_a_shown_object_and_the_first_made_of_equals()
     {
         using var host = new HeadlessHost();
