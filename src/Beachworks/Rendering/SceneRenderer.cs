@@ -90,6 +90,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew sun shadows.</summary>
     public bool DrewShadows => _shadowsOn;
 
+    /// <summary>Told where finding and sorting what to draw ends, for the benchmarks; null in play.</summary>
+    public IFrameStageMarks? StageMarks { get; set; }
+
     public void AddPass(IWorldPass pass) => _passes.Add(pass);
 
     public void Draw(int width, int height)
@@ -156,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _water.Begin();
         _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
+        StageMarks?.Mark(FrameStage.Preparation);
         ShadowCasters = _shadows.Draw(_meshes, ref _triangles);
 
         var shader = _shadowsOn ? _shadows.Shader! : _shader;
