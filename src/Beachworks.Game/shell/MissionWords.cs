@@ -5,7 +5,8 @@ namespace Beachworks.Game;
 
 /// <summary>
 /// Short words under the counter when something goes wrong or is about to: a cast that hooked
-/// nothing, a load that came off the hook, the sea just ahead of the bulldozer. Each shows for a
+/// nothing, Catch pressed while the line is still out, a load that came off the hook, the sea just
+/// ahead of the bulldozer. Each shows for a
 /// few seconds of real time; the same warning is not repeated while it is still fresh.
 /// </summary>
 public sealed class MissionWords : Behaviour
@@ -13,6 +14,7 @@ public sealed class MissionWords : Behaviour
     public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
+    public const string LineOut = "The line is still out. Cast again when the ring shows.";
 
     public Text? label;
     public SceneObject? panel;
@@ -57,6 +59,7 @@ public sealed class MissionWords : Behaviour
             _fishing = root.GetComponentInChildren<Fishing>(includeInactive: true);
         }
         WatchCasts();
+        WatchEarlyCatch();
         WatchLoad(progress);
         WatchSea();
     }
@@ -67,6 +70,20 @@ public sealed class MissionWords : Behaviour
         int misses = _fishing.Misses;
         if (_misses >= 0 && misses > _misses) Say(Missed);
         _misses = misses;
+    }
+
+    // The catch button is hidden for the whole cast, so its keys do nothing then: say why.
+    private void WatchEarlyCatch()
+    {
+        if (_fishing is null || _fishing.Ready || !_fishing.SceneObject.ActiveInHierarchy) return;
+        // The catch panel hides on pause and on the result panels, where the key means nothing here.
+        if (_fishing.btnCatch?.Transform.Parent?.SceneObject is not { ActiveInHierarchy: true }) return;
+        var binding = GameSettings.Instance.Binding(GameActions.Catch);
+        var input = Engine.Input;
+        bool pressed = (binding.Key1 != Key.None && input.GetKeyDown(binding.Key1))
+            || (binding.Key2 != Key.None && input.GetKeyDown(binding.Key2))
+            || (binding.Pad is { } pad && input.GetPadButtonDown(pad));
+        if (pressed) Say(LineOut);
     }
 
     // A load that leaves the hook without its phase starting was dropped, not delivered.

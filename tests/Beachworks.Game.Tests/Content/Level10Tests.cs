@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
+using Beachworks.Game.Tests.Playthrough;
 
 namespace Beachworks.Game.Tests.Content;
 
@@ -112,5 +113,57 @@ public sealed class Level10Tests
             Assert.True(Vector3.Distance(starts[f], at) > 4, "each fish swims");
             Assert.True(Vector3.Distance(boat.Position with { Y = 0 }, at with { Y = 0 }) < 60, "schools lie a short run from the start");
         }
+    }
+}
+
+/// <summary>The ring under the rod's tip and the word on a catch key pressed while the line is out.</summary>
+public sealed class Level10RodSpotTests
+{
+    private static void TipAt(HeadlessHost host, Vector3 want)
+    {
+        var boat = host.Engine.Find("FishingBoat")!;
+        var tip = boat.Transform.Find("Rod/RodTip")!;
+        var offset = boat.Transform.InverseTransformPoint(tip.Position) with { Y = 0 };
+        var turn = boat.Transform.Rotation;
+        var body = boat.GetComponent<Rigidbody>()!;
+        body.Teleport((want - Vector3.Transform(offset, turn)) with { Y = boat.Transform.Position.Y }, turn);
+        body.Velocity = Vector3.Zero;
+        host.Frames(3);
+    }
+
+    [Theory]
+    [InlineData(-3f, false)]
+    [InlineData(-1f, true)]
+    [InlineData(0f, true)]
+    [InlineData(1f, true)]
+    [InlineData(2.5f, false)]
+    public void The_ring_turns_green_only_over_the_loop_a_school_swims(float outFromLoop, bool green)
+    {
+        using var host = PlayerSteps.InPlay(10);
+        var school = Level10.Layout.Schools[0];
+        TipAt(host, school.Centre + new Vector3(school.Radius + outFromLoop, 0, 0));
+        var spot = host.Engine.FindObjectOfType<RodSpot>()!;
+        Assert.True(spot.Showing);
+        Assert.Equal(green, spot.OverFish);
+    }
+
+    [Fact]
+    public void The_ring_hides_for_the_cast_and_a_catch_key_meanwhile_says_the_line_is_out()
+    {
+        using var host = PlayerSteps.InPlay(10);
+        var spot = host.Engine.FindObjectOfType<RodSpot>()!;
+        var words = host.Engine.FindObjectOfType<MissionWords>()!;
+        Assert.True(host.Click(host.Engine.Find("Catch")!.GetComponent<Button>()!));
+        host.Frames(3);
+        Assert.False(spot.Showing);
+        Assert.Null(words.Showing);
+        host.Advance(3);
+        host.Engine.Input.SetKey(Key.Enter, true);
+        host.Frames(2);
+        host.Engine.Input.SetKey(Key.Enter, false);
+        host.Frames(2);
+        Assert.Equal(MissionWords.LineOut, words.Showing);
+        host.Advance(7.5f);
+        Assert.True(spot.Showing);
     }
 }

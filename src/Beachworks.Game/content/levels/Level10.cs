@@ -66,13 +66,20 @@ public static class Level10
         boat.AddComponent<ShowWhileActive>(s => s.Target = controls.Fishing);
 
         var schools = new SceneObject("FishSchools", root);
-        for (int s = 0; s < Layout.Schools.Length; s++) School(schools, Layout.Schools[s], s, sea);
+        var loops = new List<(Vector3, float, FollowWayPoints[])>();
+        for (int s = 0; s < Layout.Schools.Length; s++)
+        {
+            var school = Layout.Schools[s];
+            loops.Add((school.Centre, school.Radius, School(schools, school, s, sea)));
+        }
+        RodSpot.Under(boat, fishing, sea, loops);
     }
 
     /// <summary>A loop of points at the school's depth and its fish spread evenly along it.</summary>
-    private static void School(SceneObject parent, FishSchool school, int index, float sea)
+    private static FollowWayPoints[] School(SceneObject parent, FishSchool school, int index, float sea)
     {
         var l = Layout;
+        var followers = new FollowWayPoints[school.Count];
         var pathObject = new SceneObject("FishPath" + index, parent);
         pathObject.Transform.Position = school.Centre with { Y = school.Depth };
         for (int i = 0; i < l.PathPoints; i++)
@@ -101,7 +108,9 @@ public static class Level10
                 f.pathName = pathObject.Name;
             });
             Bubbles(fish, follower, sea);
+            followers[k] = follower;
         }
+        return followers;
     }
 
     private static void Bubbles(SceneObject fish, FollowWayPoints follower, float sea)
