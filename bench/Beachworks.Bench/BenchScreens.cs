@@ -11,12 +11,12 @@ public static class BenchScreens
     public const int Levels = 10;
 
     /// <summary>
-    /// Every screen: the splash, the menus, the loading screen, level 1's briefing, each level in play,
-    /// and level 1's pause, level-complete and game-over panels.
+    /// Every screen: the splash, the menus and settings, the loading screen, level 1's briefing, each
+    /// level in play, and level 1's key help, pause panel, photo mode, level-complete and game-over panels.
     /// </summary>
     public static IReadOnlyList<string> All { get; } =
-        ["Splash", "MainMenu", "LevelSelection", "Loading", "Briefing", .. Enumerable.Range(1, Levels).Select(n => "Level" + n),
-         "Pause", "LevelComplete", "GameOver"];
+        ["Splash", "MainMenu", "Settings", "LevelSelection", "Loading", "Briefing", .. Enumerable.Range(1, Levels).Select(n => "Level" + n),
+         "KeyHelp", "Pause", "Photo", "LevelComplete", "GameOver"];
 
     /// <summary>
     /// Loads the screen's scene and plays up to it headless, fast: taps its buttons, lets intros run
@@ -32,6 +32,16 @@ public static class BenchScreens
                 break;
             case "MainMenu":
                 engine.Scenes.LoadSceneNow(GameScenes.MainMenu);
+                Run(engine, 2);
+                break;
+            case "Settings":
+                engine.Scenes.LoadSceneNow(GameScenes.MainMenu);
+                Tap(engine, "Settings");
+                Run(engine, 2);
+                break;
+            case "KeyHelp":
+                Reach(engine, "Level1");
+                engine.Input.Tap(Key.H);
                 Run(engine, 2);
                 break;
             case "LevelSelection":
@@ -54,6 +64,11 @@ public static class BenchScreens
             case "Pause":
                 Reach(engine, "Level1");
                 Tap(engine, "Pause");
+                Run(engine, 2);
+                break;
+            case "Photo":
+                Reach(engine, "Pause");
+                Tap(engine, "Photo");
                 Run(engine, 2);
                 break;
             case "LevelComplete":

@@ -19,6 +19,14 @@ public static class FrameAllocationCount
         demo.Setup();
         Count("demo scene frame", demo.Frame);
         demo.Cleanup();
+        // Screens of the game with their water, foam, wakes, shadows and moving models.
+        foreach (var screen in new[] { "MainMenu", "Level1", "Level8", "Level10" })
+        {
+            var scene = new SceneFrameBenchmark { Screen = screen, Size = "1280x720", Render = "game" };
+            scene.Setup();
+            Count(screen + " frame", scene.Frame);
+            scene.Cleanup();
+        }
     }
 
     private static void Count(string what, Action frame)

@@ -11,10 +11,39 @@ public static class RenderSetups
     /// (4x multisampling asked for, finest meshes, the sky first, nothing culled); low, medium, high:
     /// that quality, multisampling only on a hardware driver. Always uncapped: between two frames the
     /// benchmark's own work would count against the game's cap. A frame time under 16.7 ms at p99 holds the cap.
+    /// A set-up may name passes to leave out, each after "-no" (medium-noshadows, game-noshadows-nofoam), so a
+    /// pass's cost is the difference.
     /// </summary>
     public static IReadOnlyList<string> Known { get; } = ["game", "today", "low", "medium", "high"];
 
-    public static bool IsKnown(string setup) => Known.Contains(setup);
+    /// <summary>The passes a set-up can leave out.</summary>
+    public static IReadOnlyList<string> Passes { get; } = ["shadows", "foam"];
+
+    public static bool IsKnown(string setup)
+    {
+        var parts = setup.Split("-no");
+        if (!Known.Contains(parts[0]) || (parts.Length > 1 && parts[0] == "today")) return false;
+        for (int i = 1; i < parts.Length; i++)
+        {
+            if (!Passes.Contains(parts[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The quality with the passes the set-up names left out.</summary>
+    private static RenderQuality Without(RenderQuality quality, string setup)
+    {
+        foreach (var pass in setup.Split("-no").Skip(1))
+        {
+            quality = pass switch
+            {
+                "shadows" => quality with { ShadowMapSize = 0 },
+                "foam" => quality with { WaterFoam = false },
+                _ => quality,
+            };
+        }
+        return quality;
+    }
 
     /// <summary>Opens the window for the set-up and gives the quality to draw with, or null without a window.</summary>
     internal static RenderQuality? OpenWindow(string setup, int width, int height, string title)
@@ -26,9 +55,10 @@ public static class RenderSetups
             Raylib.InitWindow(width, height, title);
             return Raylib.IsWindowReady() ? RenderQuality.Before : null;
         }
-        QualityLevel? level = setup == "game" ? null : RenderQuality.TryParseLevel(setup, out var l) ? l : throw new ArgumentException(setup);
+        string name = setup.Split("-no")[0];
+        QualityLevel? level = name == "game" ? null : RenderQuality.TryParseLevel(name, out var l) ? l : throw new ArgumentException(setup);
         var window = GameWindow.Open(width, height, title, 0, level);
         if (window is { } w) Console.WriteLine(GameWindow.Describe(w));
-        return window?.Quality;
+        return window is { } opened ? Without(opened.Quality, setup) : null;
     }
 }

@@ -90,7 +90,7 @@ public class RendererBenchmarks
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.BeginMode3D(_rawView);
         _rawShader.SetFrame(SunState.Default, _rawView.Position);
-        _rawShader.SetSurface(Vector2.Zero, Vector2.One, true);
+        _rawShader.SetSurface(Vector2.Zero, Vector2.One, true, false);
         var maps = _material.Maps;
         for (int i = 0; i < Count; i++)
         {

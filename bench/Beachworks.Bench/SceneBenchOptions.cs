@@ -11,8 +11,9 @@ public static class SceneBenchOptions
 {
     public const string Usage = """
         scenes [options]     frames of the game's screens in a window, uncapped (run under xvfb-run)
-          --screen A,B       screens, by name or prefix (default: all): Splash, MainMenu, LevelSelection,
-                             Loading, Briefing, Level1 .. Level10
+          --screen A,B       screens, by name or prefix (default: all): Splash, MainMenu, Settings,
+                             LevelSelection, Loading, Briefing, Level1 .. Level10, KeyHelp, Pause,
+                             Photo, LevelComplete, GameOver
           --size WxH,...     window sizes (default: 1280x720,1920x1080)
           --render R,...     renderer set-ups (default: game): game (as the game starts on this machine),
                              today (the renderer before the quality settings), low, medium, high

@@ -37,6 +37,7 @@ public static class ScreenAllocations
         Console.WriteLine($"{"screen",-20} {"mean",10} {"median",10} {"max",10} {"frames",7}");
         foreach (var screen in Screens) Print(screen, Held(screen, window));
         Print("Level1, F3 shown", FrameTimeShown(window));
+        Print("Photo, day turning", DayTurning(window));
         Print("Splash to menu", UntilScene(GameScenes.First, GameScenes.MainMenu, window));
         Print("Loading to level", UntilScene(GameScenes.Loading, GameScenes.GamePlay, window));
         for (int level = 1; level <= BenchScreens.Levels; level++) Print($"Level{level} played", Played(level, window));
@@ -74,6 +75,18 @@ public static class ScreenAllocations
         return bytes;
     }
 
+    /// <summary>Photo mode with the later-in-the-day key held: the light and the clock change every frame.</summary>
+    private static long[] DayTurning(bool window)
+    {
+        using var frames = new Frames(window);
+        BenchScreens.Reach(frames.Engine, "Photo");
+        for (int i = 0; i < WarmUpFrames; i++) frames.One();
+        frames.Engine.Input.SetKey(Key.RightBracket, true);
+        var bytes = new long[HeldFrames];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = frames.Counted();
+        return bytes;
+    }
+
     /// <summary>A screen as it runs its course (the splash's wait, the loading screen's background load) until the next scene is up.</summary>
     private static long[] UntilScene(string scene, string next, bool window)
     {
@@ -95,6 +108,8 @@ public static class ScreenAllocations
         Preferences.Instance.Level = level;
         engine.Scenes.LoadSceneNow(GameScenes.GamePlay);
         var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = player);
+        // As the window's autoplay does: the window's own input does not undo the player's.
+        if (window) engine.Input.ScriptInControl = true;
         for (int i = 0; i < WarmUpFrames; i++) frames.One();
         var bytes = new List<long>();
         // The ending's panel is part of the run: the count stops when the driver has seen it. A software

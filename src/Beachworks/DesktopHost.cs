@@ -74,8 +74,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string startScene)
     {
+        try
+        {
+            return RunFrames(startScene);
+        }
+        finally
+        {
+            SoundMaker.Release();
+        }
+    }
+
+    private int RunFrames(string startScene)
+    {
         _startup.Mark("set-up");
         if (!OpenWindow()) return ExitFailed;
+        // The first frame has every core; the first scene's sounds are made once it is on screen.
+        SoundMaker.Hold();
         Engine.Scenes.LoadSceneNow(startScene);
         _startup.Mark("first scene");
         var taps = _options.Taps.Count > 0 ? new ScriptedTaps(_options.Taps) : null;
@@ -127,7 +141,7 @@ public sealed class DesktopHost : IDisposable
             {
                 bool saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
-                Engine.Log.Write(stats.Summary());
+                WriteSummaries(stats);
                 ReportUntapped(taps);
                 return saved ? ExitOk : ExitFailed;
             }
@@ -137,11 +151,19 @@ public sealed class DesktopHost : IDisposable
             {
                 _startup.Mark("first frame");
                 Engine.Log.Write(_startup.TakeLine()!);
+                SoundMaker.Release();
             }
         }
-        Engine.Log.Write(stats.Summary());
+        WriteSummaries(stats);
         ReportUntapped(taps);
         return ExitOk;
+    }
+
+    /// <summary>How the frames went, and how the sound kept up with the device.</summary>
+    private void WriteSummaries(FrameStats stats)
+    {
+        Engine.Log.Write(stats.Summary());
+        if (_audio?.Summary() is { } sound) Engine.Log.Write(sound);
     }
 
     /// <summary>"screenshot-20261231-235959.png": the Gregorian date and the time in digits of any locale.</summary>

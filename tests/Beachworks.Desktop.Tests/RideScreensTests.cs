@@ -72,6 +72,6 @@ public sealed class RideScreensTests
         Shows(p, "open sea round the jet ski", 0.9, 200, 450, 1100, 560, Sea);
         Shows(p, "the jet ski", 0.02, 600, 340, 680, 400, Hull);
         Shows(p, "the orange rings ahead", 0.03, 620, 190, 830, 320, Amber);
-        Shows(p, "the drive controls' brake button", 0.5, 355, 575, 450, 630, c => c.R > 170 && c.G > 200 && c.B > 190);
+        Shows(p, "the drive controls' brake button", 0.5, 355, 575, 450, 630, c => c.R > 150 && c.G > 200 && c.B > 190);
     }
 }

@@ -9,10 +9,10 @@ public sealed class ShadowViewTests
 {
     private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(-0.35f, -0.79f, 0.5f));
 
-    private static ShadowView Fit(Vector3 eye, Vector3 target, int size = 1024, float reach = 60)
+    private static ShadowView Fit(Vector3 eye, Vector3 target, int size = 1024, float reach = 60, Vector3? sun = null)
     {
         var view = new ShadowView(size);
-        view.Fit(new Camera3D(eye, target, Vector3.UnitY, 60, CameraProjection.Perspective), 16 / 9f, 0.1f, reach, Sun);
+        view.Fit(new Camera3D(eye, target, Vector3.UnitY, 60, CameraProjection.Perspective), 16 / 9f, 0.1f, reach, sun ?? Sun);
         return view;
     }
 
@@ -65,5 +65,23 @@ public sealed class ShadowViewTests
         var view = Fit(new Vector3(0, 3, 0), new Vector3(0, 40, 10));
         Assert.True(float.IsFinite(view.TexelWorld) && view.TexelWorld > 0);
         Assert.True(view.Touches(new Vector3(0, 3, 5), 1));
+    }
+
+    [Fact]
+    public void A_map_drawn_a_frame_ago_serves_while_the_camera_creeps_but_not_after_a_cut_or_when_the_sun_moves()
+    {
+        var eye = new Vector3(0, 9, -16);
+        var target = new Vector3(0, 0, 4);
+        var drawn = Fit(eye, target);
+        var creep = new Vector3(0.08f, 0, 0.05f);
+        Assert.True(Fit(eye + creep, target + creep).Near(drawn), "a machine's chase camera a frame later");
+        var cut = new Vector3(30, 0, 12);
+        Assert.False(Fit(eye + cut, target + cut).Near(drawn), "a camera cut");
+        var evening = Vector3.Normalize(new Vector3(-0.8f, -0.35f, 0.5f));
+        Assert.False(Fit(eye, target, sun: evening).Near(drawn), "the sun lower in the sky");
+        var copy = new ShadowView(1024);
+        copy.CopyFrom(drawn);
+        Assert.Equal(drawn.ViewProjection, copy.ViewProjection);
+        Assert.True(drawn.Near(copy));
     }
 }

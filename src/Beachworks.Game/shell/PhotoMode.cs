@@ -57,6 +57,7 @@ public sealed class PhotoMode : Behaviour
     private long _shotFrame = -1;
     private int _answered;
     private double _noteUntil;
+    private int _clockShown = -1;
 
     /// <summary>Photo mode is on, or was left in this frame: the game's own keys leave this frame's presses alone.</summary>
     public static bool HoldsKeys => s_on.Value || s_leftFrame.Value == Engine.Current.Time.FrameCount;
@@ -289,7 +290,12 @@ public sealed class PhotoMode : Behaviour
 
     private void ShowClock()
     {
-        if (clock is not null) clock.Content = "Time of day " + TimeOfDay.Clock(_timeOfDay);
+        // Held, a time key moves the day every frame; the words change only with the quarter hour.
+        if (clock is not null && TimeOfDay.Quarters(_timeOfDay) != _clockShown)
+        {
+            _clockShown = TimeOfDay.Quarters(_timeOfDay);
+            clock.Content = "Time of day " + TimeOfDay.Clock(_timeOfDay);
+        }
         if (daySlider is not null) daySlider.Value = _timeOfDay;
     }
 

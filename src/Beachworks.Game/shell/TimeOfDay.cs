@@ -50,10 +50,12 @@ public static class TimeOfDay
     /// <summary>"12:30", to the quarter hour.</summary>
     public static string Clock(float t)
     {
-        float hours = FirstHour + Math.Clamp(t, 0, 1) * (LastHour - FirstHour);
-        int quarters = (int)MathF.Round(hours * 4);
+        int quarters = Quarters(t);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{quarters / 4}:{quarters % 4 * 15:00}");
     }
+
+    /// <summary>The quarter hours since midnight that the clock shows.</summary>
+    public static int Quarters(float t) => (int)MathF.Round((FirstHour + Math.Clamp(t, 0, 1) * (LastHour - FirstHour)) * 4);
 
     private static Vector3 Slerp(Vector3 a, Vector3 b, float k)
     {

@@ -4,7 +4,7 @@ namespace Beachworks.Platform;
 /// The game's own mixer: the voices on their buses under the master, rendered as interleaved stereo
 /// floats at 44,100 Hz. Each block ramps every gain from where the last block left it, so a change of
 /// volume, pan or distance never clicks, and a peak limiter on the sum keeps the output under full
-/// scale however many voices meet. Runs on the main loop only.
+/// scale however many voices meet. Runs on the main loop only; sounds may be made on the sound maker's thread.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -33,6 +33,13 @@ public sealed class AudioMixer
 
     /// <summary>Game time stands still: the effects bus, the world's sounds, holds; music and the interface go on.</summary>
     public bool WorldHeld { get; set; }
+
+    /// <summary>
+    /// A sound still being made (a clip or a score's notes on the sound maker's thread) is waited for, so a mix in
+    /// game time is the same on every run. A sound device's mixer never waits: the voice holds, silent,
+    /// at its start until its sound is ready, and no frame stops for it.
+    /// </summary>
+    public bool WaitsForSounds { get; set; } = true;
 
     /// <summary>Where the music bus is heading, 0..1 (lowered under the pause panel, out under a full-screen ad).</summary>
     public float MusicFadeTarget { get; set; } = 1;
@@ -134,6 +141,12 @@ public sealed class AudioMixer
                 if (v.Stopping) v.Ended = true;
                 continue;
             }
+            if (!WaitsForSounds && !Ready(in v))
+            {
+                // Stopped before it was ever heard: nothing to let go.
+                if (v.Stopping) v.Ended = true;
+                continue;
+            }
             float fadeStart = v.Fade;
             v.Fade = Math.Clamp(v.Fade + v.FadeStep * seconds, 0, 1);
             if (render) Sound(ref v, n, fadeStart, mix);
@@ -147,6 +160,20 @@ public sealed class AudioMixer
             else i++;
         }
         FramesPlayed += n;
+    }
+
+    /// <summary>The voice's sound can be read now; if not, it is handed to the sound maker.</summary>
+    private static bool Ready(in AudioVoice v)
+    {
+        if (v.Generator is { } g)
+        {
+            if (g.IsReady) return true;
+            g.Prepare();
+            return false;
+        }
+        if (v.Clip is not { } clip || clip.IsReady) return true;
+        clip.Prepare();
+        return false;
     }
 
     private static void Skip(ref AudioVoice v, int n)

@@ -183,7 +183,8 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Play(AudioSource source, AudioClip? clip, SoundGenerator? generator, float volumeScale, bool loop, bool oneShot)
     {
-        if (generator is null && (clip is null || (clip.Samples.Length == 0 && !loop))) return;
+        // A clip still being made is not waited for here: the mixer decides whether to wait.
+        if (generator is null && (clip is null || (clip.IsReady && clip.Samples.Length == 0 && !loop))) return;
         var voice = NewVoice(source, clip, generator, volumeScale, loop, oneShot);
         if (!oneShot && source.FadeInSeconds > 0)
         {

@@ -35,6 +35,15 @@ public abstract class SoundGenerator
         }
     }
 
+    /// <summary>
+    /// It can render without first making what it plays (a score's notes); a sound device's mixer holds
+    /// its voice silent at the start until it is.
+    /// </summary>
+    public virtual bool IsReady => true;
+
+    /// <summary>Has what it plays made on the sound maker's thread; <see cref="Render"/> makes (or waits for) what is not made yet.</summary>
+    public virtual void Prepare() { }
+
     /// <summary>Its voice is being stopped: a generator with a tail of its own (an engine running down) starts it.</summary>
     public virtual void Release() { }
 

@@ -32,8 +32,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Vector4 ToVector4() => new(R, G, B, A);
 }
 
-/// <summary>The primitive meshes models are built from (unit size, centred on the origin).</summary>
-public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule }
+/// <summary>
+/// The primitive meshes models are built from (unit size, centred on the origin). A truss is an open
+/// lattice the size of the unit box: four corner chords along Y, braced across and diagonally on each
+/// side in ten bays, as a crane's boom or mast is; stretched along Y, its bays lengthen.
+/// </summary>
+public enum PrimitiveMesh { Box, Cylinder, Sphere, Plane, Cone, Capsule, Truss }
 
 /// <summary>Textures the renderer makes in code. SoftSpot is a white disc fading out to its edge, for soft shadows.</summary>
 public enum ProceduralTexture { None, Checker, Sand, Water, Grass, Wood, Stripes, Noise, Brick, SoftSpot }
@@ -112,12 +116,23 @@ public sealed class Camera : Component
     }
 }
 
-/// <summary>The sun: a directional light along the object's forward, with ambient light and fog for the scene.</summary>
+/// <summary>
+/// The sun: a directional light along the object's forward, with the sky's light and haze for the
+/// scene. The renderer reads all of it every frame (its shadows, the sky's glow and the sea follow
+/// the sun's direction and colour), so moving or tinting it changes the time of day.
+/// </summary>
 public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = new(1f, 0.97f, 0.9f);
     public float Intensity { get; set; } = 1f;
+
+    /// <summary>The sky's fill light, falling on surfaces that face up; it is all the light in a shadow.</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.5f, 0.58f);
+
+    /// <summary>The light the sand throws back up, on surfaces that face down (warmer than the sky's).</summary>
+    public Color Bounce { get; set; } = new(0.4f, 0.37f, 0.33f);
+
+    /// <summary>The haze far off and the sky at the horizon.</summary>
     public Color FogColor { get; set; } = new(0.75f, 0.86f, 0.95f);
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 260f;

@@ -28,6 +28,11 @@ public sealed class VehicleController : Behaviour
     public float MinTurnRadius = 5f;
     /// <summary>A hull turns as if moving at least this fast (m/s), so a boat at rest still comes round on its jet.</summary>
     public float TurnAtRest;
+    /// <summary>
+    /// Top speed at full lock in km/h, 0 for none: a machine that slows into a tight turn, so a driver
+    /// holding full gas and full lock still goes round on its tightest circle.
+    /// </summary>
+    public float CornerSpeedKmh;
     public float Mass = 1500f;
     /// <summary>Boost multiplies acceleration and top speed.</summary>
     public float BoostFactor = 1.5f;
@@ -171,8 +176,10 @@ public sealed class VehicleController : Behaviour
                 Tracked = true;
                 break;
             case VehiclePreset.Loader:
-                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 12, accel: 4f, brake: 9, turn: 60, radius: 3f, mass: 9000,
+                // Full gas and full lock keep it on a circle narrower than the gap between two of its spots.
+                Set(VehicleKind.Land, maxKmh: 25, reverseKmh: 12, accel: 4f, brake: 9, turn: 80, radius: 2.2f, mass: 9000,
                     size: new Vector3(2.6f, 1.6f, 5f), coast: 5f);
+                CornerSpeedKmh = 8;
                 break;
             case VehiclePreset.Jeep:
                 Set(VehicleKind.Land, maxKmh: 80, reverseKmh: 25, accel: 7f, brake: 16, turn: 75, radius: 4f, mass: 1400,
@@ -205,6 +212,7 @@ public sealed class VehicleController : Behaviour
         Tracked = false;
         MinTurnRadius = radius;
         TurnAtRest = atRest;
+        CornerSpeedKmh = 0;
         Mass = mass;
         Size = size;
         RollingResistance = coast;
@@ -322,8 +330,12 @@ public sealed class VehicleController : Behaviour
         float change = 0;
         if (throttle > 0.001f)
         {
+            float target = top * throttle;
+            float corner = CornerSpeedKmh > 0 ? top + (MathF.Min(top, CornerSpeedKmh / 3.6f) - top) * MathF.Abs(steering) : top;
             if (forward < -0.3f) change += BrakeForce * throttle * dt;
-            else change += Push(forward, top * throttle, Acceleration * boost * throttle, dt);
+            // Into a turn faster than the lock allows, it slows on its brakes rather than sweeping wide.
+            else if (forward > corner && corner < target) change -= MathF.Min(forward - corner, BrakeForce * 0.6f * dt);
+            else change += Push(forward, MathF.Min(target, corner), Acceleration * boost * throttle, dt);
         }
         else if (throttle < -0.001f)
         {

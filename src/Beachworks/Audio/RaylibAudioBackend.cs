@@ -1,49 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Beachworks.Platform;
 using Raylib_cs;
 
 namespace Beachworks.Desktop.Audio;
 
 /// <summary>
-/// The audio model's sound device on Raylib audio: one stereo stream of 32-bit floats that the game's
-/// own mixer fills on the main loop whenever the device has played a part of it. Without a device it
-/// stays silent.
+/// The audio model's sound device on Raylib audio: one stereo stream of 32-bit floats that Raylib's
+/// audio thread reads, through its stream callback, from a ring that the game's own mixer fills ahead on
+/// the main loop (<see cref="SoundFeed"/>), so a long frame is ridden out by what is already there and
+/// the sound runs only a little ahead of the speakers. Without a device it stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    /// <summary>
-    /// Frames in each of the stream's two parts: 46 ms, so a frame that comes late (a busy machine, a
-    /// scene being built) seldom leaves a gap, at a cost of under a tenth of a second before a sound is heard.
-    /// </summary>
-    public const int PartFrames = 2048;
+    // The one ring Raylib's audio thread reads: its callback has no room for anything of ours.
+    private static SoundRing? s_ring;
 
-    private readonly float[] _part = new float[PartFrames * 2];
-    private readonly System.Diagnostics.Stopwatch _sinceFill = System.Diagnostics.Stopwatch.StartNew();
+    private readonly SoundRing _ring = new(AudioMixer.SampleRate / 4);
+    private readonly SoundFeed _feed;
     private AudioStream _stream;
     private bool _open;
     private bool _streaming;
 
     public RaylibAudioBackend()
     {
+        _feed = new SoundFeed(_ring);
         Raylib.InitAudioDevice();
         _open = true;
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) return;
-        Raylib.SetAudioStreamBufferSizeDefault(PartFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
         _streaming = Raylib.IsAudioStreamValid(_stream);
         if (!_streaming) return;
-        // Both parts start silent; the mixer's first blocks follow as the device asks.
-        fixed (float* data = _part)
-        {
-            Raylib.UpdateAudioStream(_stream, data, PartFrames);
-            Raylib.UpdateAudioStream(_stream, data, PartFrames);
-        }
+        s_ring = _ring;
+        Raylib.SetAudioStreamCallback(_stream, &ReadStream);
         Raylib.PlayAudioStream(_stream);
     }
 
     public bool IsAvailable { get; private set; }
 
-    public void Attach(AudioMixer mixer) { }
+    // The device plays on whatever the frame does: a sound still being made starts once it is, and no frame waits for it.
+    public void Attach(AudioMixer mixer) => mixer.WaitsForSounds = false;
 
     public void SoundStarted(in PlayedSound sound) { }
 
@@ -52,29 +51,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // The mixer renders silence while paused, and the stream plays it.
     public void SetPaused(bool paused) { }
 
+    /// <summary>Tops the ring up to what the next frames will need; the frame's own share does not matter to a device.</summary>
     public void Update(AudioMixer mixer, int frames)
     {
-        if (!_streaming) return;
-        // Two parts at most: a stalled loop must not make the next frame render a second of sound.
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
-        {
-            mixer.Render(_part);
-            // A frame that came later than a whole part lasts let the device run dry: the sound comes
-            // back in over 3 ms rather than with a click.
-            if (i == 0 && _sinceFill.Elapsed.TotalSeconds > (double)PartFrames / AudioMixer.SampleRate) FadeIn(_part, 128);
-            _sinceFill.Restart();
-            fixed (float* data = _part) Raylib.UpdateAudioStream(_stream, data, PartFrames);
-        }
+        if (_streaming) _feed.Update(mixer, (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency);
     }
 
-    private static void FadeIn(float[] stereo, int frames)
+    /// <summary>The log's line on the sound's way to the device: how far ahead it ran, and the gaps.</summary>
+    public string? Summary()
     {
-        for (int k = 0; k < frames; k++)
-        {
-            float g = (float)k / frames;
-            stereo[2 * k] *= g;
-            stereo[2 * k + 1] *= g;
-        }
+        if (!_streaming) return null;
+        var (least, average, most) = _ring.QueuedAtReads;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Sound: {Ms(average):F0} ms ahead of the device on average ({Ms(least):F0} to {Ms(most):F0} ms), reads of {_ring.LargestRead} frames at most; {_ring.Underruns} gaps.");
+
+        static double Ms(double frames) => frames * 1000 / AudioMixer.SampleRate;
+    }
+
+    /// <summary>Raylib's audio thread asks for the next frames of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void ReadStream(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        if (s_ring is { } ring) ring.Read(span);
+        else span.Clear();
     }
 
     public void Dispose()
@@ -82,8 +82,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_open) return;
         if (_streaming)
         {
+            // Once unloaded, Raylib's thread asks no more of the ring.
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
+            s_ring = null;
             _streaming = false;
         }
         if (IsAvailable) Raylib.CloseAudioDevice();

@@ -54,17 +54,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
 
     private Texture2D Make(ProceduralTexture kind)
     {
-        var pixels = new RlColor[Size * Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++) pixels[y * Size + x] = Pixel(kind, x, y);
-        }
-        Texture2D texture;
-        fixed (RlColor* data = pixels)
-        {
-            var image = new RlImage { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = Upload(Size, (x, y, _) => Pixel(kind, x, y));
         if (kind != ProceduralTexture.None)
         {
             Raylib.GenTextureMipmaps(ref texture);
@@ -133,6 +123,21 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         }
     }
 
+    /// <summary>A square texture of <paramref name="size"/> texels, each from <paramref name="pixel"/>(x, y, size).</summary>
+    internal static Texture2D Upload(int size, Func<int, int, int, RlColor> pixel)
+    {
+        var pixels = new RlColor[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++) pixels[y * size + x] = pixel(x, y, size);
+        }
+        fixed (RlColor* data = pixels)
+        {
+            var image = new RlImage { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
     private static RlColor Grey(float b) => Tint(b, b, b);
 
     private static RlColor Tint(float r, float g, float b) =>
@@ -146,7 +151,7 @@ internal sealed unsafe class ProceduralTextures : IDisposable
     }
 
     /// <summary>Value noise summed over octaves, wrapping at the texture's edge.</summary>
-    private static float Fractal(float u, float v, int cells, int octaves)
+    internal static float Fractal(float u, float v, int cells, int octaves)
     {
         float sum = 0, weight = 0, amplitude = 1;
         for (int o = 0; o < octaves; o++)

@@ -45,8 +45,20 @@ public sealed record RenderQuality
     /// <summary>How far from the eye the sun shadows reach, in metres; they fade out over the last fifth.</summary>
     public float ShadowDistance { get; init; } = 90;
 
+    /// <summary>
+    /// The shadow map is drawn again every this many frames (sooner when the view moves off it): moving
+    /// machines' shadows then follow at half the frame rate, which at 60 fps does not show.
+    /// </summary>
+    public int ShadowRefresh { get; init; } = 1;
+
     /// <summary>Lookups of the shadow map per pixel (1, 4 or 9), each filtering four texels: more is softer and dearer.</summary>
     public int ShadowTaps { get; init; } = 9;
+
+    /// <summary>Foam along the shore, round what stands in the water and in the boats' wakes.</summary>
+    public bool WaterFoam { get; init; } = true;
+
+    /// <summary>The sea's small waves read once (1) or twice over at two sizes (2).</summary>
+    public int WaveLayers { get; init; } = 2;
 
     /// <summary>
     /// Draws as the renderer did before these settings (the sky first, every mesh at the finest
@@ -59,12 +71,13 @@ public sealed record RenderQuality
         QualityLevel.Low => new RenderQuality
         {
             Level = level, ResolutionScale = 0.75f, MaxScenePixels = 1280 * 720, SmoothTextures = false, Multisamples = 0,
-            Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient, ShadowMapSize = 0,
+            Detail = MeshDetail.Coarse, Sky = SkyStyle.Gradient, ShadowMapSize = 0, WaterFoam = false, WaveLayers = 1,
         },
         QualityLevel.Medium => new RenderQuality
         {
             Level = level, ResolutionScale = 1f, SmoothTextures = false, Multisamples = 4,
-            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient, ShadowMapSize = 1024, ShadowDistance = 60, ShadowTaps = 1,
+            Detail = MeshDetail.Standard, Sky = SkyStyle.Gradient, ShadowMapSize = 1024, ShadowDistance = 60, ShadowTaps = 1, ShadowRefresh = 2,
+            WaveLayers = 1,
         },
         _ => new RenderQuality
         {
@@ -88,6 +101,7 @@ public sealed record RenderQuality
     internal static RenderQuality Before { get; } = new()
     {
         Level = QualityLevel.High, Multisamples = 4, Detail = MeshDetail.Fine, Sky = SkyStyle.Shaded, Baseline = true, ShadowMapSize = 0,
+        WaterFoam = false, WaveLayers = 1,
     };
 
     public static bool TryParseLevel(string text, out QualityLevel level)

@@ -139,7 +139,7 @@ internal sealed unsafe class ScenePictures : IDisposable
         var world = _meshes!.Base(r.Mesh) * placed;
         var material = MaterialFor(r.Material.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(r.Material.Color);
-        _shader!.SetSurface(r.Material.TextureOffset, r.Material.TextureScale, r.Material.Lit);
+        _shader!.SetSurface(r.Material.TextureOffset, r.Material.TextureScale, r.Material.Lit, r.Mesh == PrimitiveMesh.Plane);
         Raylib.DrawMesh(_meshes.Get(r.Mesh, PrimitiveMeshes.Finest), material, Matrix4x4.Transpose(world));
     }
 

@@ -14,11 +14,12 @@ namespace Beachworks.Desktop.Rendering;
 /// have grown.
 /// </summary>
 /// <remarks>
-/// Order: the sun's shadow map (where the quality asks for shadows), the ground layer (opaque planes from the highest down, so the deep sea or the wet sand hides the
-/// sand under it before that is shaded, then see-through planes such as the sea, far to near),
-/// the other opaque meshes, the sky where nothing covers it, the other see-through meshes far to near,
-/// then the extra passes. A software rasterizer pays for every pixel it shades: the sky behind the
-/// meshes and the sea drawn last over the whole picture cost most of a frame.
+/// Order: the sun's shadow map (where the quality asks for shadows), the sea, the ground layer
+/// (opaque planes from the highest down, so the wet sand hides the sand under it before that is
+/// shaded, then see-through planes), the other opaque meshes, the foam on the water, the sky where
+/// nothing covers it, the other see-through meshes far to near, then the extra passes. A software
+/// rasterizer pays for every pixel it shades: the sky behind the meshes and a sea drawn last over the
+/// whole picture cost most of a frame.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,37 +30,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Where real shadows are drawn, a blob shadow keeps this share of its darkness, as contact shade.</summary>
     private const float StandInShare = 0.45f;
 
+    /// <summary>How far past the shadows' reach a caster still throws one into it: a 14 m mast's shadow at the sun's height.</summary>
+    private const float ShadowPastReach = 14f;
+
     private readonly WorldShader _shader;
-    private readonly Log? _log;
-    private WorldShader? _shadowedShader;
-    private Shader _depthShader;
-    private ShadowMap? _shadowMap;
-    private bool _shadowsFailed;
+    private readonly SunShadows _shadows;
+    private ShadowMap? _boundMap;
     private bool _shadowsOn;
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures = new();
     private readonly SkyDome _sky = new();
     private readonly RlMaterial?[] _materials = new RlMaterial?[Enum.GetValues<ProceduralTexture>().Length];
     private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64), _casters = new(512);
+    private readonly DrawList _opaque = new(512), _ground = new(16), _seeThroughGround = new(16), _transparent = new(64);
     private readonly List<PlatformCamera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<IWorldPass> _passes = new();
     private readonly ParticlePass _particles;
+    private readonly WaterPass _water;
     private readonly Frustum _frustum = new();
     private RenderTexture2D? _scaled;
-    private RlMaterial? _depthMaterial;
     private WorldShader _current = null!;
+    private bool _foam;
+    private float _shadowReach;
     private int _triangles;
 
     public SceneRenderer(Engine engine, RenderQuality? quality = null)
     {
         _engine = engine;
-        _log = engine.Log;
         Quality = quality ?? RenderQuality.For(QualityLevel.High);
         _shader = new WorldShader();
         _meshes = new PrimitiveMeshes();
         _particles = new ParticlePass(engine);
+        _water = new WaterPass(engine);
+        _shadows = new SunShadows(engine.Log);
         _passes.Add(_particles);
     }
 
@@ -77,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles of the meshes drawn in the last frame, the sky's included.</summary>
     public int DrawnTriangles { get; private set; }
 
-    /// <summary>Meshes drawn into the shadow map in the last frame (0 without shadows).</summary>
+    /// <summary>Meshes drawn into the shadow map in the last frame (0 without shadows, or when the map was kept from the frame before).</summary>
     public int ShadowCasters { get; private set; }
 
     /// <summary>Whether the last frame drew sun shadows.</summary>
@@ -117,10 +121,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (m is { } material) Raylib.MemFree(material.Maps);
         }
         if (_scaled is { } scaled) Raylib.UnloadRenderTexture(scaled);
-        _shadowMap?.Dispose();
-        _shadowedShader?.Dispose();
-        if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
+        _shadows.Dispose();
         _particles.Dispose();
+        _water.Dispose();
         _sky.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -145,12 +148,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         _triangles = 0;
         _frustum.Set(View, aspect, near, far);
-        _shadowsOn = !quality.Baseline && quality.ShadowMapSize > 0 && ShadowsReady(quality);
-        if (_shadowsOn) _shadowMap!.View.Fit(View, aspect, near, quality.ShadowDistance, Sun.Direction);
+        _shadowsOn = _shadows.Begin(quality, View, aspect, near, Sun.Direction);
+        if (_shadows.Map != _boundMap) BindShadowMap(_shadows.Map);
+        _water.Begin();
+        _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
-        ShadowCasters = _shadowsOn ? DrawShadowMap() : 0;
+        ShadowCasters = _shadows.Draw(_meshes, ref _triangles);
 
-        var shader = _shadowsOn ? _shadowedShader! : _shader;
+        var shader = _shadowsOn ? _shadows.Shader! : _shader;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(View);
         // Our world turns the other way from OpenGL's: +X is on the right when looking along +Z. Mirror the
@@ -161,23 +166,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         shader.SetFrame(Sun, View.Position);
-        if (_shadowsOn) shader.SetShadows(_shadowMap!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
+        if (_shadowsOn) shader.SetShadows(_shadows.Map!, quality.ShadowDistance * 0.8f, quality.ShadowDistance);
         _current = shader;
 
         int drawn;
         if (quality.Baseline)
         {
             DrawSky(far, sky, quality.Sky);
+            _triangles += _water.DrawSurfaces(_meshes, quality, _shadowsOn ? _shadows.Map : null, Sun, View.Position, sky);
             drawn = DrawAll(_opaque) + DrawAll(_transparent);
         }
         else
         {
             // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
+            // The sea comes first, so the sand under it fails the depth test before it is shaded.
+            _triangles += _water.DrawSurfaces(_meshes, quality, _shadowsOn ? _shadows.Map : null, Sun, View.Position, sky);
             drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
+            if (_foam) _water.DrawFoam(_frustum);
             DrawSky(far, sky, quality.Sky);
             drawn += DrawAll(_transparent);
         }
-        DrawnMeshes = drawn;
+        DrawnMeshes = drawn + _water.Surfaces;
 
         for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(this);
         DrawnTriangles = _triangles;
@@ -187,82 +196,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Makes the shadow map and its shaders on first use; a driver that cannot is said once in the log and keeps the blob shadows.</summary>
-    private bool ShadowsReady(RenderQuality quality)
+    /// <summary>The materials read the shadow map at their second texture: a new map is bound to each.</summary>
+    private void BindShadowMap(ShadowMap? map)
     {
-        if (_shadowsFailed) return false;
-        if (_shadowMap is { } made && made.Size == quality.ShadowMapSize && _shadowedShader?.ShadowTaps == quality.ShadowTaps) return true;
-        _shadowMap?.Dispose();
-        _shadowedShader?.Dispose();
-        _shadowMap = null;
-        _shadowedShader = null;
-        var map = ShadowMap.Create(quality.ShadowMapSize, out string? failure);
-        if (map is null)
-        {
-            FailShadows(failure ?? "no shadow map");
-            return false;
-        }
-        var shaded = new WorldShader(quality.ShadowTaps, map.Comparing);
-        if (_depthShader.Id == 0) _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        if (!shaded.Compiled || _depthShader.Id == Rlgl.GetShaderIdDefault())
-        {
-            shaded.Dispose();
-            map.Dispose();
-            FailShadows("its shaders did not compile");
-            return false;
-        }
-        _shadowMap = map;
-        _shadowedShader = shaded;
+        _boundMap = map;
+        var texture = map?.Texture ?? default;
         for (int i = 0; i < _materials.Length; i++)
         {
-            if (_materials[i] is { } m) m.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
+            if (_materials[i] is { } m) m.Maps[(int)MaterialMapIndex.Metalness].Texture = texture;
         }
-        if (!map.Comparing) _log?.Write("Graphics: the driver cannot compare depths in a sampler; shadows are filtered in the shader.");
-        return true;
     }
-
-    private void FailShadows(string why)
-    {
-        _shadowsFailed = true;
-        _log?.Write($"Graphics: no sun shadows ({why}); round shadows stand in.");
-    }
-
-    /// <summary>Draws the casters' depth as the sun sees them; returns how many.</summary>
-    private int DrawShadowMap()
-    {
-        var map = _shadowMap!;
-        map.Begin();
-        _depthMaterial ??= DepthMaterial();
-        var material = _depthMaterial.Value;
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            ref readonly var item = ref _casters[i];
-            var mesh = _meshes.Get(item.Renderer.Mesh, item.Level);
-            _triangles += mesh.TriangleCount;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(item.World));
-        }
-        map.End();
-        return _casters.Count;
-    }
-
-    private RlMaterial DepthMaterial()
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = _depthShader;
-        return material;
-    }
-
-    private const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string DepthFragment = """
-        #version 330
-        void main() { }
-        """;
 
     private void DrawSky(float far, PlatformColor background, SkyStyle style)
     {
@@ -278,8 +221,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ground.Clear();
         _seeThroughGround.Clear();
         _transparent.Clear();
-        _casters.Clear();
-        var map = _shadowsOn ? _shadowMap!.View : null;
+        var map = _shadows.Drawing ? _shadows.Map!.View : null;
+        _shadowReach = Quality.ShadowDistance + ShadowPastReach;
         // Size on screen in pixels of something one metre across at one metre away, for the detail choice.
         float pixelsPerUnit = height / 2f / MathF.Tan(View.FovY * MathF.PI / 360f);
         float detailBias = Quality.Detail switch { MeshDetail.Fine => 1f, MeshDetail.Standard => 2f, _ => 4f };
@@ -302,13 +245,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             AxisLengths(placed, out float longest, out float middle);
             float radius = _meshes.BoundingRadius(kind) * longest;
+            // A part under a texel or two across (a nose, a hand) throws no shadow the map could show, nor
+            // one farther than the shadows reach and the length of a tall thing's shadow beyond.
             if (map is not null && r.CastsShadow && !seeThrough && r.Material.Lit && kind != PrimitiveMesh.Plane && !r.ShadowStandIn &&
-                map.Touches(centre, radius))
+                middle > map.TexelWorld * 2 && Vector3.Distance(centre, eye) - radius < _shadowReach && map.Touches(centre, radius))
             {
                 // Round casters at the detail their size in the map needs.
                 int shadowLevel = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f / map.TexelWorld, 2f) : 0;
-                _casters.Add(new DrawItem(r, world, shadowLevel, 0));
+                _shadows.Add(new DrawItem(r, world, shadowLevel, 0));
             }
+            if (_foam && !seeThrough && kind != PrimitiveMesh.Plane && !r.ShadowStandIn) _water.Consider(placed, HalfSize(kind));
             if (!_frustum.Touches(centre, radius)) continue;
             float distance = Vector3.Distance(centre, eye);
             int level = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f * pixelsPerUnit / MathF.Max(distance, 0.01f), detailBias) : 0;
@@ -331,6 +277,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (radiusPixels >= 10 * bias) return 1;
         return 0;
     }
+
+    /// <summary>Half the unit mesh's box: a capsule is twice as tall as it is wide.</summary>
+    private static Vector3 HalfSize(PrimitiveMesh kind) => kind == PrimitiveMesh.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
 
     /// <summary>The longest and the middle of the three axes' lengths of a placement.</summary>
     private static void AxisLengths(in Matrix4x4 m, out float longest, out float middle)
@@ -366,7 +315,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (r.ShadowStandIn && _shadowsOn) color = color with { A = color.A * StandInShare };
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         rl.Shader = _current.Shader;
-        _current.SetSurface(material.TextureOffset, material.TextureScale, material.Lit);
+        _current.SetSurface(material.TextureOffset, material.TextureScale, material.Lit, r.Mesh == PrimitiveMesh.Plane);
         var mesh = _meshes.Get(r.Mesh, item.Level);
         _triangles += mesh.TriangleCount;
         Raylib.DrawMesh(mesh, rl, Matrix4x4.Transpose(item.World));
@@ -389,7 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = Raylib.LoadMaterialDefault();
         material.Shader = _shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(kind);
-        if (_shadowMap is { } map) material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
+        if (_boundMap is { } map) material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
         slot = material;
         return material;
     }

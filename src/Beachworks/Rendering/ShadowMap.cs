@@ -21,6 +21,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Size = size;
         View = new ShadowView(size);
+        Next = new ShadowView(size);
         _framebuffer = framebuffer;
         _depth = depth;
         Comparing = comparing;
@@ -32,8 +33,28 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The driver compares depths in the sampler and filters the result (else the shader compares).</summary>
     public bool Comparing { get; }
 
-    /// <summary>Where the map lies this frame.</summary>
+    /// <summary>Where the map lies as it was last drawn: what the lookups use.</summary>
     public ShadowView View { get; }
+
+    /// <summary>Where the map would lie this frame; taken on with <see cref="Redraw"/>.</summary>
+    public ShadowView Next { get; }
+
+    /// <summary>Frames since the map was drawn; past the quality's refresh it is drawn again.</summary>
+    public int Age { get; private set; } = int.MaxValue / 2;
+
+    /// <summary>Whether to draw the map this frame: it is old, or the view moved off it.</summary>
+    public bool Due(int refresh)
+    {
+        Age++;
+        return Age >= refresh || !Next.Near(View);
+    }
+
+    /// <summary>The map is drawn at this frame's placement.</summary>
+    public void Redraw()
+    {
+        View.CopyFrom(Next);
+        Age = 0;
+    }
 
     /// <summary>The depth texture, for the world shader to sample.</summary>
     public Texture2D Texture => new() { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };

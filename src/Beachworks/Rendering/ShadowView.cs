@@ -20,6 +20,7 @@ internal sealed class ShadowView(int size)
     private const float SizeStep = 8f;
 
     private float _left, _right, _bottom, _top, _nearest;
+    private Vector3 _sun;
 
     /// <summary>Texels along each side.</summary>
     public int Size { get; } = size;
@@ -51,6 +52,7 @@ internal sealed class ShadowView(int size)
         var up = Vector3.Cross(right, forward);
         float tanY = MathF.Tan(camera.FovY * MathF.PI / 360f), tanX = tanY * aspect;
 
+        _sun = sunDirection;
         var sunUp = MathF.Abs(sunDirection.Z) < 0.95f ? Vector3.UnitZ : Vector3.UnitX;
         SunView = Matrix4x4.CreateLookAt(Vector3.Zero, sunDirection, sunUp);
 
@@ -101,6 +103,22 @@ internal sealed class ShadowView(int size)
             maxZ = MathF.Max(maxZ, -p.Z);
             points++;
         }
+    }
+
+    /// <summary>
+    /// Whether a map drawn as <paramref name="drawn"/> still serves for this placement: the same sun and
+    /// size, moved by no more than a few texels. A map is then drawn only every few frames.
+    /// </summary>
+    public bool Near(ShadowView drawn) =>
+        drawn.Size == Size && drawn.TexelWorld == TexelWorld && Vector3.Dot(drawn._sun, _sun) > 0.99999f &&
+        MathF.Abs(drawn._left - _left) <= 4 * TexelWorld && MathF.Abs(drawn._bottom - _bottom) <= 4 * TexelWorld &&
+        MathF.Abs(drawn._nearest - _nearest) < 0.5f;
+
+    /// <summary>Takes another placement as its own.</summary>
+    public void CopyFrom(ShadowView other)
+    {
+        (_left, _right, _bottom, _top, _nearest, _sun) = (other._left, other._right, other._bottom, other._top, other._nearest, other._sun);
+        (SunView, Projection, ViewProjection, TexelWorld, DepthRange) = (other.SunView, other.Projection, other.ViewProjection, other.TexelWorld, other.DepthRange);
     }
 
     /// <summary>Whether a caster of this bounding sphere can throw a shadow into the map.</summary>

@@ -9,6 +9,7 @@ internal readonly struct SunState
     public Vector3 Direction { get; init; }
     public Vector3 Color { get; init; }
     public Vector3 Ambient { get; init; }
+    public Vector3 Bounce { get; init; }
     public Vector3 FogColor { get; init; }
     public Vector2 FogRange { get; init; }
 
@@ -19,6 +20,7 @@ internal readonly struct SunState
     {
         var c = light.Color;
         var a = light.Ambient;
+        var b = light.Bounce;
         var f = light.FogColor;
         float len = direction.Length();
         return new SunState
@@ -26,6 +28,7 @@ internal readonly struct SunState
             Direction = len > 1e-6f ? direction / len : -Vector3.UnitY,
             Color = new Vector3(c.R, c.G, c.B) * light.Intensity,
             Ambient = new Vector3(a.R, a.G, a.B),
+            Bounce = new Vector3(b.R, b.G, b.B),
             FogColor = new Vector3(f.R, f.G, f.B),
             FogRange = new Vector2(light.FogStart, Math.Max(light.FogEnd, light.FogStart + 0.01f)),
         };

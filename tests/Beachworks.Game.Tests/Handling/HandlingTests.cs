@@ -32,6 +32,35 @@ public sealed class HandlingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void With_full_gas_and_full_lock_the_loader_circles_inside_the_gap_between_two_tree_spots()
+    {
+        using var site = MachineOnSite.Start(2);
+        site.PlaceInTheOpen();
+        // What a keyboard driver holds: the forward key and a turn key, the loader first up to speed.
+        site.Hold(Key.Up);
+        site.Host.Advance(3);
+        site.Hold(Key.Left);
+        site.Host.Advance(2);
+        float turned = 0, path = 0, last = site.Heading;
+        var at = site.Body.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            site.Host.Frame();
+            turned += Euler.DeltaAngle(last, site.Heading);
+            last = site.Heading;
+            path += MachineOnSite.Flat(site.Body.Position - at).Length();
+            at = site.Body.Position;
+        }
+        float across = 2 * path / (MathF.Abs(turned) * Euler.DegToRad);
+        var spots = Level2.Layout.TreeSpots;
+        float gap = float.MaxValue;
+        for (int i = 0; i < spots.Length; i++) gap = MathF.Min(gap, Vector3.Distance(spots[i], spots[(i + 1) % spots.Length]));
+        output.WriteLine($"circle {across:0.00} m across at {site.Machine.SpeedKmh:0.0} km/h; nearest two tree spots {gap:0.00} m apart");
+        Assert.True(turned < 0, "the left key turns left");
+        Assert.InRange(across, 1f, gap);
+    }
+
+    [Fact]
     public void The_bulldozer_turns_on_the_spot_one_track_forward_one_back()
     {
         using var site = MachineOnSite.Start(1);

@@ -15,8 +15,8 @@ public sealed class SteadyFrameAllocationTests
 
     public static TheoryData<string> Screens() => new()
     {
-        "MainMenu", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10",
-        "Level1 frame time", "Level1 paused",
+        "MainMenu", "Settings", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10",
+        "Level1 frame time", "Level1 key help", "Level1 paused", "Level1 photo",
     };
 
     [Theory]
@@ -28,6 +28,7 @@ public sealed class SteadyFrameAllocationTests
         Preferences.Instance.LevelUnlock = 10;
         Reach(host, screen);
         host.Advance(2);
+        Assert.True(Shows(host, screen), "the screen did not come up: " + screen);
 
         var allocating = new List<long>();
         for (int i = 0; i < Frames; i++)
@@ -43,11 +44,11 @@ public sealed class SteadyFrameAllocationTests
 
     private static void Reach(HeadlessHost host, string screen)
     {
-        if (screen is "MainMenu" or "LevelSelection")
+        if (screen is "MainMenu" or "Settings" or "LevelSelection")
         {
             host.LoadScene(GameScenes.MainMenu);
             host.Advance(1);
-            if (screen == "LevelSelection") PlayerSteps.Press(host, "PlayButton");
+            if (screen != "MainMenu") PlayerSteps.Press(host, screen == "Settings" ? "Settings" : "PlayButton");
             return;
         }
         Preferences.Instance.Level = int.Parse(screen.Split(' ')[0]["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -58,7 +59,36 @@ public sealed class SteadyFrameAllocationTests
         if (host.Engine.Find("Start")?.GetComponent<Button>() is { IsInteractable: true }) PressStart(host);
         host.Advance(2);
         if (screen.EndsWith("frame time", StringComparison.Ordinal)) host.Engine.Input.Tap(Key.F3);
-        if (screen.EndsWith("paused", StringComparison.Ordinal)) PlayerSteps.Press(host, "Pause");
+        if (screen.EndsWith("key help", StringComparison.Ordinal)) host.Engine.Input.Tap(Key.H);
+        if (screen.EndsWith("paused", StringComparison.Ordinal) || screen.EndsWith("photo", StringComparison.Ordinal)) PlayerSteps.Press(host, "Pause");
+        if (screen.EndsWith("photo", StringComparison.Ordinal))
+        {
+            host.Advance(1);
+            PlayerSteps.Press(host, "Photo");
+        }
+    }
+
+    private static bool Shows(HeadlessHost host, string screen)
+    {
+        var e = host.Engine;
+        return screen switch
+        {
+            "MainMenu" => e.Find("PlayButton") is not null,
+            "Settings" => e.FindObjectOfType<SettingsScreen>() is { IsOpen: true },
+            "LevelSelection" => e.FindObjectOfType<LevelSelection>() is not null && e.Find("PlayButton") is null,
+            _ when screen.EndsWith("frame time", StringComparison.Ordinal) => e.FindObjectOfType<FPSDisplay>() is { Enabled: true },
+            _ when screen.EndsWith("key help", StringComparison.Ordinal) => e.Find("KeyHelp") is not null,
+            _ when screen.EndsWith("paused", StringComparison.Ordinal) => e.Find("Pause") is { } pause && pause.Transform.Find("Frame") is not null && e.Time.TimeScale == 0,
+            _ when screen.EndsWith("photo", StringComparison.Ordinal) => e.FindObjectOfType<PhotoMode>() is { IsOn: true },
+            _ => InPlay(e),
+        };
+    }
+
+    /// <summary>The play view shows, the game runs and the briefing has slid away (or closed).</summary>
+    private static bool InPlay(Engine e)
+    {
+        if (e.Find("InPlay") is null || e.Time.TimeScale != 1) return false;
+        return e.Find("BriefingSlide") is not { } slide || slide.Transform.LocalPosition.X <= RunPanels.BriefingHiddenX + 1;
     }
 
     private static void PressStart(HeadlessHost host)

@@ -206,4 +206,72 @@ public sealed class MixerTests
         Assert.Equal(0, backend.PlayingCount);
         Assert.False(motor.Running);
     }
+
+    /// <summary>A note that waits at a gate before it is made, as a slow worker would.</summary>
+    private sealed class GatedInstrument(ManualResetEventSlim gate) : Instrument("Gated")
+    {
+        protected override float[] Render(float hz, float seconds)
+        {
+            // Bounded, so a mixer that wrongly waits fails the test rather than hanging it.
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Ramp(seconds);
+        }
+    }
+
+    /// <summary>A sound that starts loud and falls away, so its first sample shows where it begins.</summary>
+    private static float[] Ramp(float seconds)
+    {
+        var s = new float[(int)(seconds * AudioClip.SampleRate)];
+        for (int i = 0; i < s.Length; i++) s[i] = 0.8f * (1f - (float)i / s.Length);
+        return s;
+    }
+
+    private static (AudioSource Source, Func<bool> Ready) Slow(string kind, ManualResetEventSlim gate)
+    {
+        var o = new SceneObject("Speaker");
+        if (kind == "clip")
+        {
+            var clip = AudioClip.WhenNeeded("Slow", () => { gate.Wait(TimeSpan.FromSeconds(10)); return Ramp(0.5f); });
+            return (o.AddComponent<AudioSource>(a => a.Clip = clip), () => clip.IsReady);
+        }
+        var player = new MusicPlayer(new Score("Slow", 120, 1, false, [new MusicTrack(new GatedInstrument(gate), [new Note(0, 60, 1)])]));
+        return (o.AddComponent<AudioSource>(a => a.Generator = player), () => player.IsReady);
+    }
+
+    [Theory]
+    [InlineData("clip")]
+    [InlineData("score")]
+    public void A_sound_devices_mixer_holds_a_sound_still_being_made_silent_and_plays_it_from_its_start_once_made(string kind)
+    {
+        using var host = new HeadlessHost();
+        var (audio, backend) = Recording(host);
+        audio.Mixer.WaitsForSounds = false;
+        using var gate = new ManualResetEventSlim();
+        var (source, ready) = Slow(kind, gate);
+        source.Play();
+        host.Frames(6);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, Rms(backend, 6 * 735).Left);
+
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(ready, 10_000), "the worker never made the sound");
+        backend.ClearCapture();
+        host.Frames(1);
+        float first = backend.Captured[0];
+        Assert.True(first > 0.25f, $"it began at {first}, not at its start");
+    }
+
+    [Theory]
+    [InlineData("clip")]
+    [InlineData("score")]
+    public void In_game_time_a_sound_still_being_made_is_made_at_once_so_every_recording_is_the_same(string kind)
+    {
+        using var host = new HeadlessHost();
+        var (_, backend) = Recording(host);
+        using var gate = new ManualResetEventSlim(initialState: true);
+        var (source, _) = Slow(kind, gate);
+        source.Play();
+        host.Frames(1);
+        Assert.True(backend.Captured[0] > 0.25f, $"it began at {backend.Captured[0]}");
+    }
 }

@@ -102,6 +102,81 @@ public sealed class SynthesisTests
         Assert.InRange(player.Seconds, 0.99, 1.01);
     }
 
+    /// <summary>The notes as they were first written: a sine call for every partial of every sample.</summary>
+    private sealed class WrittenOut() : Instrument("WrittenOut")
+    {
+        protected override float[] Render(float hz, float seconds) => throw new NotSupportedException();
+
+        public static float[] Pad(float hz, float seconds)
+        {
+            int n = (int)((seconds + 0.8f) * AudioClip.SampleRate);
+            var s = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                float t = (float)i / AudioClip.SampleRate;
+                float env = MathF.Min(1f, t / 0.35f);
+                if (t > seconds) env *= MathF.Exp(-(t - seconds) * 4.5f);
+                double x = Math.Sin(2 * Math.PI * hz * 0.997 * t) + Math.Sin(2 * Math.PI * hz * 1.003 * t)
+                    + 0.5 * Math.Sin(2 * Math.PI * hz * 2.001 * t) + 0.2 * Math.Sin(2 * Math.PI * hz * 3 * t);
+                s[i] = env * 0.3f * (float)x;
+            }
+            Shape(s, 0.01f);
+            return s;
+        }
+
+        public static float[] SoftBass(float hz, float seconds)
+        {
+            int n = (int)((seconds + 0.15f) * AudioClip.SampleRate);
+            var s = new float[n];
+            double w = 2 * Math.PI * hz / AudioClip.SampleRate;
+            for (int i = 0; i < n; i++)
+            {
+                float t = (float)i / AudioClip.SampleRate;
+                float env = 0.55f + 0.45f * MathF.Exp(-t * 6f);
+                if (t > seconds) env *= MathF.Exp(-(t - seconds) * 30f);
+                s[i] = env * (float)(0.8 * Math.Sin(w * i) + 0.18 * Math.Sin(2 * w * i) + 0.06 * Math.Sin(3 * w * i));
+            }
+            Shape(s, 0.006f);
+            return s;
+        }
+
+        public static float[] SteelDrum(float hz, float seconds)
+        {
+            float length = MathF.Max(0.9f, MathF.Min(seconds + 0.7f, 2.4f));
+            var s = Partials(hz, length, 0.004f, [(1f, 0.6f, 1.9f), (2.0f, 0.42f, 2.6f), (3.01f, 0.2f, 3.4f), (4.16f, 0.08f, 5f)]);
+            for (int i = 0; i < s.Length; i++)
+            {
+                float t = (float)i / AudioClip.SampleRate;
+                s[i] *= 1f + 0.35f * MathF.Exp(-t * 14f) * (1f - MathF.Exp(-t * 60f));
+            }
+            return s;
+        }
+    }
+
+    [Theory]
+    [InlineData("Pad", 52, 2.86f)]
+    [InlineData("Pad", 79, 2.86f)]
+    [InlineData("SoftBass", 36, 0.71f)]
+    [InlineData("SoftBass", 24, 2.2f)]
+    [InlineData("SteelDrum", 84, 0.29f)]
+    [InlineData("SteelDrum", 70, 1.5f)]
+    public void Each_note_sounds_as_the_waves_it_was_first_written_as(string instrument, int midi, float seconds)
+    {
+        (Instrument played, Func<float, float, float[]> written) = instrument switch
+        {
+            "Pad" => ((Instrument)new Pad(), (Func<float, float, float[]>)WrittenOut.Pad),
+            "SoftBass" => (new SoftBass(), WrittenOut.SoftBass),
+            _ => (new SteelDrum(), WrittenOut.SteelDrum),
+        };
+        var note = played.Note(midi, seconds);
+        var reference = written(Instrument.Hz(midi), MathF.Round(seconds * 100) / 100f);
+        Assert.Equal(reference.Length, note.Length);
+        float worst = 0;
+        for (int i = 0; i < note.Length; i++) worst = MathF.Max(worst, MathF.Abs(note[i] - reference[i]));
+        // The pad was written with time in single precision: its highest voice wandered by up to a thousandth.
+        Assert.True(worst < 1e-3f, $"{instrument} {midi}: {worst} off at worst");
+    }
+
     [Fact]
     public void A_score_rendered_as_a_sting_is_not_silent_and_stays_in_range()
     {

@@ -79,6 +79,24 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void The_main_camera_is_the_deepest_enabled_one_on_a_shown_object_and_the_first_made_of_equals()
+    {
+        using var host = new HeadlessHost();
+        var first = new SceneObject("First").AddComponent<Camera>(c => c.Depth = 1);
+        new SceneObject("Equal").AddComponent<Camera>(c => c.Depth = 1);
+        new SceneObject("Lower").AddComponent<Camera>(c => c.Depth = 0);
+        new SceneObject("Off").AddComponent<Camera>(c => { c.Depth = 5; c.Enabled = false; });
+        new SceneObject("Hidden", active: false).AddComponent<Camera>(c => c.Depth = 9);
+        var removed = new SceneObject("Removed").AddComponent<Camera>(c => c.Depth = 7);
+        host.Engine.Destroy(removed);
+        host.Frame();
+        Assert.Same(first, Camera.Main(host.Engine));
+
+        var top = new SceneObject("Top").AddComponent<Camera>(c => c.Depth = 3);
+        Assert.Same(top, Camera.Main(host.Engine));
+    }
+
+    [Fact]
     public void A_message_by_name_reaches_the_behaviours_of_one_object()
     {
         using var host = new HeadlessHost();

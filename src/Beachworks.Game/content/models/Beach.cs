@@ -14,8 +14,9 @@ public static class Beach
 {
     /// <summary>
     /// Builds the world under a root named "Beach" (children Sun, Ground, WetSand, Land and Seabed (the
-    /// solid ground's colliders), Sea, DeepSea, Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery, and Resort: what
-    /// the won missions of <paramref name="resort"/> built) and gives <paramref name="camera"/> the sky.
+    /// solid ground's colliders), Sea (the water, standing on the shore line and looking out to sea),
+    /// Palms, Huts, Pier, Rocks, Umbrellas, Boats, Scenery, Clouds, and Resort: what the won missions of
+    /// <paramref name="resort"/> built) and gives <paramref name="camera"/> the sky.
     /// </summary>
     public static SceneObject Build(SceneObject? parent = null, Camera? camera = null, BeachLayout? layout = null, IEnumerable<int>? resort = null)
     {
@@ -27,8 +28,10 @@ public static class Beach
         sun.AddComponent<DirectionalLight>(l =>
         {
             l.Color = Palette.Sun;
-            l.Intensity = 1f;
-            l.Ambient = new Color(0.5f, 0.52f, 0.58f);
+            // A warm sun and a cooler sky's fill: shadows stay light and a little blue.
+            l.Intensity = 0.92f;
+            l.Ambient = new Color(0.56f, 0.6f, 0.68f);
+            l.Bounce = new Color(0.38f, 0.34f, 0.28f);
             l.FogColor = Color.Lerp(layout.Sky, Palette.White, 0.35f);
             l.FogStart = 90;
             l.FogEnd = 330;
@@ -46,13 +49,17 @@ public static class Beach
         var s = layout.SeaSize;
         var seabed = Node(root, "Seabed", new Vector3(0, layout.SeaLevel - layout.SeaDepth - 0.5f, layout.ShoreZ + s.Y / 2));
         seabed.AddComponent<BoxCollider>(c => c.Size = new Vector3(s.X, 1, s.Y));
-        // The near sea reaches to where the deep sea begins: beyond, the two planes a centimetre apart
-        // would fight over every far pixel.
-        float near = layout.DeepSeaFromShore;
-        Part(root, "Sea", PrimitiveMesh.Plane, Palette.Textured(Palette.Sea.WithAlpha(0.92f), ProceduralTexture.Water, s.X / 12, near / 12),
-            new Vector3(0, layout.SeaLevel, layout.ShoreZ + near / 2), new Vector3(s.X, 1, near));
-        Part(root, "DeepSea", PrimitiveMesh.Plane, Palette.Textured(Palette.DeepSea, ProceduralTexture.Water, s.X / 16, s.Y / 16),
-            new Vector3(0, layout.SeaLevel + 0.01f, layout.ShoreZ + layout.DeepSeaFromShore + s.Y / 2), new Vector3(s.X, 1, s.Y));
+        // One sea from the shore out: turquoise over the sand, deepening to blue offshore.
+        var sea = Node(root, "Sea", new Vector3(0, layout.SeaLevel, layout.ShoreZ));
+        sea.AddComponent<WaterSurface>(w =>
+        {
+            w.Size = s;
+            w.Shallow = Palette.Sea;
+            w.Deep = Palette.OpenSea;
+            w.Seabed = Palette.WetSand;
+            w.DeepFrom = layout.DeepSeaFromShore;
+            w.WaveDrift = layout.WaveDrift;
+        });
 
         var palms = Node(root, "Palms", Vector3.Zero);
         foreach (var (at, heading, height, lean) in layout.Palms) Prefabs.PalmTree(palms, at, heading, height, lean);
@@ -84,10 +91,37 @@ public static class Beach
         foreach (var (at, heading) in layout.Turbines) Prefabs.WindTurbine(scenery, at, heading);
         foreach (var (at, heading) in layout.Windmills) Prefabs.Windmill(scenery, at, heading);
         foreach (var (at, color) in layout.Balloons) Prefabs.Balloon(scenery, at, color);
+        var clouds = Node(root, "Clouds", Vector3.Zero);
+        foreach (var (at, size) in layout.Clouds) Cloud(clouds, at, size, layout.WindSpeed);
         BeachLife.Build(root, layout);
         SolidShore.Build(root, layout);
         Resort.Build(root, resort ?? []);
         return root;
+    }
+
+    /// <summary>
+    /// A few soft puffs drifting with the wind, white over a bluer base; unlit, as they are large on
+    /// the screen and far from the sun's play, and they cast no shadow on the beach.
+    /// </summary>
+    private static void Cloud(SceneObject parent, Vector3 at, float size, float wind)
+    {
+        var cloud = Node(parent, "Cloud", at);
+        var white = Palette.Glow(Palette.White);
+        var shade = Palette.Glow(Palette.CloudShade);
+        // Few puffs, each drawn in full where they overlap: a cloud is large on the screen.
+        (Vector3 Offset, Vector3 Size)[] puffs =
+        [
+            (new(0, 0.05f, 0), new(0.9f, 0.55f, 0.7f)), (new(0.5f, 0, 0.1f), new(0.7f, 0.4f, 0.55f)), (new(-0.5f, -0.02f, -0.05f), new(0.65f, 0.35f, 0.5f)),
+        ];
+        for (int i = 0; i < puffs.Length; i++)
+        {
+            var (offset, puff) = puffs[i];
+            Part(cloud, "Puff", PrimitiveMesh.Sphere, white, offset * size, puff * size).GetComponent<MeshRenderer>()!.CastsShadow = false;
+        }
+        // The base, a little lower and wider, in the shade of the puffs above it.
+        Part(cloud, "Base", PrimitiveMesh.Sphere, shade, new Vector3(0, -0.14f, 0) * size, new Vector3(1.5f, 0.3f, 0.8f) * size)
+            .GetComponent<MeshRenderer>()!.CastsShadow = false;
+        cloud.AddComponent<CloudDrift>(d => { d.speed = wind; d.reach = 420; });
     }
 
     private static void BuildPier(SceneObject root, BeachLayout layout)

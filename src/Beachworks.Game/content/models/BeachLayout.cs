@@ -18,7 +18,8 @@ public sealed record BeachLayout
     public float SeaDepth { get; init; } = 4f;
     public float WetSandWidth { get; init; } = 5;
     public Vector2 SeaSize { get; init; } = new(700, 520);
-    public float DeepSeaFromShore { get; init; } = 70;
+    /// <summary>How far out from the shore the sea has its deep colour.</summary>
+    public float DeepSeaFromShore { get; init; } = 90;
     public Color Sky { get; init; } = Palette.Sky;
     public Vector3 SunAngles { get; init; } = new(52, -35, 0);
 
@@ -89,8 +90,18 @@ public sealed record BeachLayout
         (new(-52, 0, 12), 1), (new(-50, 0, 12), 2), (new(-48, 0, 12), 3), (new(54, 0, 13), 3),
     ];
 
-    /// <summary>How fast the sea's texture drifts, in texture widths a second (near water, open sea).</summary>
-    public (float Near, float Deep) SeaDrift { get; init; } = (0.012f, 0.006f);
+    /// <summary>How the sea's small waves drift, in metres a second.</summary>
+    public Vector2 WaveDrift { get; init; } = new(0.22f, 0.4f);
+
+    /// <summary>Clouds low over the far sea (under the menu's title) and high behind the resort: centre and width.</summary>
+    public (Vector3 At, float Size)[] Clouds { get; init; } =
+    [
+        (new(-170, 48, 390), 40), (new(70, 58, 430), 50), (new(250, 52, 400), 42),
+        (new(120, 110, -300), 45), (new(-110, 125, -330), 48),
+    ];
+
+    /// <summary>How fast the wind drives the clouds along X, in metres a second.</summary>
+    public float WindSpeed { get; init; } = 2.5f;
 
     /// <summary>Green hills behind the resort that close the view: centre and size.</summary>
     public (Vector3 At, Vector3 Size)[] Hills { get; init; } =

@@ -5,7 +5,7 @@ using static Beachworks.Game.Content.ModelKit;
 namespace Beachworks.Game.Content;
 
 /// <summary>
-/// Sets the resort moving: the sea drifts, rotors and sails turn, balloons rise, moored boats rock,
+/// Sets the resort moving: rotors and sails turn, balloons rise, moored boats rock,
 /// cars drive the road behind the beach and planters show their growth; F3 shows the frame time.
 /// Nothing here has a collider.
 /// </summary>
@@ -13,9 +13,6 @@ public static class BeachLife
 {
     public static void Build(SceneObject beach, BeachLayout layout)
     {
-        Drift(beach.Transform.Find("Sea"), layout.SeaDrift.Near);
-        Drift(beach.Transform.Find("DeepSea"), layout.SeaDrift.Deep);
-
         var scenery = beach.Transform.Find("Scenery")!.SceneObject;
         foreach (var child in scenery.Transform.Children.ToArray())
         {
@@ -46,12 +43,6 @@ public static class BeachLife
         var frameTime = Node(beach, "FrameTime", Vector3.Zero);
         frameTime.AddComponent<FPSDisplay>(f => f.Enabled = false);
         frameTime.AddComponent<FrameTimeKey>();
-    }
-
-    private static void Drift(Transform? sea, float speed)
-    {
-        if (sea?.SceneObject.GetComponent<MeshRenderer>() is null) return;
-        sea.SceneObject.AddComponent<MoveOfset>(m => m.scrollSpeed = speed);
     }
 
     private static void Road(SceneObject beach, BeachLayout layout)

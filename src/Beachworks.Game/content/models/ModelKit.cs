@@ -36,6 +36,18 @@ internal static class ModelKit
         return part;
     }
 
+    /// <summary>
+    /// A part that lies on or within a larger one (a band, a lid, a pane, a spoke, an eye): it casts no
+    /// shadow of its own, since the larger part's shadow already holds it, and the sun's shadow map draws it not.
+    /// </summary>
+    public static SceneObject Detail(SceneObject parent, string name, PrimitiveMesh mesh, Material material,
+        Vector3 position, Vector3 size, Vector3 euler = default)
+    {
+        var part = Part(parent, name, mesh, material, position, size, euler);
+        part.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        return part;
+    }
+
     /// <summary>Gives an object a mesh drawn at its pivot plus an offset, in its own axes.</summary>
     public static MeshRenderer Show(SceneObject target, PrimitiveMesh mesh, Material material, Vector3 size, Vector3 offset = default) =>
         target.AddComponent<MeshRenderer>(r =>
@@ -89,17 +101,94 @@ internal static class ModelKit
             r.UseGravity = false;
         });
 
-    /// <summary>A wheel: a pivot whose own X is the axle (so a spin is a turn about X) and its tyre and hub.</summary>
-    public static SceneObject Wheel(SceneObject parent, string name, Vector3 position, float diameter, float width, Color hub)
+    /// <summary>
+    /// A wheel: a pivot whose own X is the axle (so a spin is a turn about X), with a treaded tyre and a
+    /// coloured rim; a rolling wheel also has spokes and a hub cap on its outer face and turns as its
+    /// machine moves.
+    /// </summary>
+    public static SceneObject Wheel(SceneObject parent, string name, Vector3 position, float diameter, float width, Color hub, bool rolls = true)
     {
         var wheel = Node(parent, name, position);
-        Part(wheel, "Tyre", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Tyre), Vector3.Zero,
+        // The tread's stripes run across the tyre, so its turning shows.
+        Part(wheel, "Tyre", PrimitiveMesh.Cylinder, Palette.Textured(Palette.Tyre, ProceduralTexture.Stripes, 6, 1), Vector3.Zero,
             new Vector3(diameter, width, diameter), new Vector3(0, 0, 90));
         float side = position.X < 0 ? -1 : 1;
-        Part(wheel, "Hub", PrimitiveMesh.Cylinder, Palette.Flat(hub), new Vector3(side * width * 0.3f, 0, 0),
-            new Vector3(diameter * 0.55f, width * 0.5f, diameter * 0.55f), new Vector3(0, 0, 90));
+        var rim = Palette.Flat(hub);
+        Detail(wheel, "Hub", PrimitiveMesh.Cylinder, rim, new Vector3(side * width * 0.3f, 0, 0),
+            new Vector3(diameter * 0.62f, width * 0.5f, diameter * 0.62f), new Vector3(0, 0, 90));
+        if (!rolls) return wheel;
+        var face = side * width * 0.56f;
+        Detail(wheel, "Cap", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), new Vector3(face, 0, 0),
+            new Vector3(diameter * 0.2f, width * 0.08f, diameter * 0.2f), new Vector3(0, 0, 90));
+        Detail(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
+            new Vector3(width * 0.05f, diameter * 0.55f, diameter * 0.09f));
+        Detail(wheel, "Spokes", PrimitiveMesh.Box, Palette.Flat(Palette.MachineGrey), new Vector3(face, 0, 0),
+            new Vector3(width * 0.05f, diameter * 0.09f, diameter * 0.55f));
+        wheel.AddComponent<WheelRoll>(r => r.radius = diameter / 2);
         return wheel;
     }
+
+    /// <summary>
+    /// A cab: a box of the body's colour with glass in each side (the posts and the roof's edge left
+    /// standing round it, so it reads as windows), and a dark roof. Children: Windows (the panes), Roof.
+    /// </summary>
+    public static SceneObject Cab(SceneObject parent, string name, Material body, Vector3 position, Vector3 size)
+    {
+        var cab = Part(parent, name, PrimitiveMesh.Box, body, position, size);
+        var glass = Palette.Flat(Palette.Glass);
+        var panes = Node(cab, "Windows", new Vector3(0, size.Y * 0.1f, 0));
+        float h = size.Y * 0.58f;
+        Detail(panes, "Front", PrimitiveMesh.Box, glass, new Vector3(0, 0, size.Z / 2 + 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
+        Detail(panes, "Back", PrimitiveMesh.Box, glass, new Vector3(0, 0, -size.Z / 2 - 0.01f), new Vector3(size.X * 0.84f, h, 0.04f));
+        Detail(panes, "Left", PrimitiveMesh.Box, glass, new Vector3(-size.X / 2 - 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
+        Detail(panes, "Right", PrimitiveMesh.Box, glass, new Vector3(size.X / 2 + 0.01f, 0, 0), new Vector3(0.04f, h, size.Z * 0.8f));
+        Part(cab, "Roof", PrimitiveMesh.Box, Palette.Flat(Palette.MachineDark), new Vector3(0, size.Y / 2 + 0.05f, 0),
+            new Vector3(size.X + 0.16f, 0.1f, size.Z + 0.16f));
+        return cab;
+    }
+
+    /// <summary>
+    /// A hydraulic ram from <paramref name="foot"/> (in <paramref name="parent"/>'s space) to the pin
+    /// <paramref name="pin"/> on a moving part: a barrel from the foot and a chrome rod back from the
+    /// pin, which slide over each other as the part moves.
+    /// </summary>
+    public static HydraulicRam Ram(SceneObject parent, string name, Vector3 foot, Transform pin, float thickness, float barrel, float rod)
+    {
+        var ram = Node(parent, name, foot);
+        Beam(ram, "Barrel", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), Vector3.Zero, thickness, barrel);
+        // The rod is built back down the ram from the pin, its +Y turned to face the foot.
+        Beam(ram, "Rod", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), new Vector3(0, barrel, 0), thickness * 0.55f, rod,
+            new Vector3(180, 0, 0));
+        return ram.AddComponent<HydraulicRam>(r => r.anchor = pin);
+    }
+
+    /// <summary>A crane's counterweight: a block of <paramref name="material"/> stacked in <paramref name="slabs"/> slabs.</summary>
+    public static SceneObject Counterweight(SceneObject parent, Material material, Vector3 position, Vector3 size, int slabs)
+    {
+        var weight = Part(parent, "Counterweight", PrimitiveMesh.Box, material, position, size);
+        var joint = Palette.Textured(Palette.Concrete, ProceduralTexture.Noise);
+        for (int i = 1; i < slabs; i++)
+        {
+            Detail(weight, "Slab", PrimitiveMesh.Box, joint, new Vector3(0, -size.Y / 2 + size.Y * i / slabs, 0),
+                new Vector3(size.X + 0.05f, 0.04f, size.Z + 0.05f));
+        }
+        return weight;
+    }
+
+    /// <summary>A hoist's cable drum, its axle along X: the spool with the cable wound on it.</summary>
+    public static SceneObject CableDrum(SceneObject parent, Vector3 position, float diameter, float width)
+    {
+        var drum = Node(parent, "Drum", position);
+        Part(drum, "Spool", PrimitiveMesh.Cylinder, Palette.Flat(Palette.MachineDark), Vector3.Zero, new Vector3(diameter, width, diameter),
+            new Vector3(0, 0, 90));
+        Detail(drum, "Cable", PrimitiveMesh.Cylinder, Palette.Flat(Palette.Steel), Vector3.Zero, new Vector3(diameter * 0.86f, width * 0.88f, diameter * 0.86f),
+            new Vector3(0, 0, 90));
+        return drum;
+    }
+
+    /// <summary>A lattice part (a truss) centred on its position.</summary>
+    public static SceneObject Lattice(SceneObject parent, string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default) =>
+        Part(parent, name, PrimitiveMesh.Truss, material, position, size, euler);
 
     /// <summary>A ring of <paramref name="segments"/> boxes about the local axis that <paramref name="upright"/> picks (Y flat, Z standing).</summary>
     public static void Ring(SceneObject parent, string name, Material material, float radius, float thickness,

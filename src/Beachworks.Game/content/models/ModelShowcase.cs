@@ -15,6 +15,7 @@ public static class ModelShowcase
         ("Models.Cranes", new(-4, 9, 2), new(0, 7, 32)),
         ("Models.Resort", new(-2, 5.5f, -62), new(-2, 1, -48)),
         ("Models.Water", new(12, 6, 44), new(0, 1, 60)),
+        ("Models.Shore", new(-16, 6, 31), new(-7, 0, 50)),
         // The bulldozer close up: the game's icon is a square shot of this view.
         ("Models.Icon", new(-16.4f, 4.4f, 0.8f), new(-10, 1.1f, 6.4f)),
     ];

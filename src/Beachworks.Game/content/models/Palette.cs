@@ -21,7 +21,9 @@ public static class Palette
     public static readonly Color LevelledSand = Color.FromHex("#E4C48A");
     public static readonly Color Sea = Color.FromHex("#1FB5C4");
     public static readonly Color DeepSea = Color.FromHex("#137FA8");
+    public static readonly Color OpenSea = Color.FromHex("#0C68A6");
     public static readonly Color Sky = Color.FromHex("#8FD3F5");
+    public static readonly Color CloudShade = Color.FromHex("#DCE9F5");
     public static readonly Color Sun = Color.FromHex("#FFF1D6");
     public static readonly Color PalmGreen = Color.FromHex("#3FA34D");
     public static readonly Color LeafGreen = Color.FromHex("#5CC24A");

@@ -20,7 +20,7 @@ public static partial class Prefabs
         foreach (var (name, x, z) in new[] { ("WheelFrontLeft", -0.85f, 1.25f), ("WheelFrontRight", 0.85f, 1.25f),
                      ("WheelRearLeft", -0.85f, -1.25f), ("WheelRearRight", 0.85f, -1.25f) })
         {
-            Wheel(root, name, new Vector3(x, 0.35f, z), 0.7f, 0.3f, Palette.Steel);
+            Wheel(root, name, new Vector3(x, 0.35f, z), 0.7f, 0.3f, Palette.Steel, rolls: false);
         }
         return root;
     }

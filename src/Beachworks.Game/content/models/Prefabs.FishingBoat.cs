@@ -11,7 +11,7 @@ public static partial class Prefabs
     /// Driver and Fisher (characters), Rod (child RodTip, child Line: Y scale is its length, end
     /// point FollowPoint), Ball (the float at the line's end, a kinematic body; child FishDetector, a
     /// trigger box), FishPositions
-    /// (points on the deck where landed fish lie, in order). Carries its hull's box collider.
+    /// (points on the deck where landed fish lie, in order). Carries its hull's box collider and leaves a wake as it moves.
     /// </summary>
     public static SceneObject FishingBoat(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -51,6 +51,7 @@ public static partial class Prefabs
         // The detector's trigger sits under the boat; without a hull box of its own, a vehicle
         // controller that looks for any collider below it would take that trigger for the hull.
         Collide(root, ColliderBoxes.FishingBoat);
+        root.AddComponent<WakeTrail>(w => { w.Stern = new Vector3(0, 0, -3.2f); w.Width = 1.6f; w.Spacing = 1f; });
         return root;
     }
 }

@@ -8,8 +8,8 @@ public static partial class Prefabs
 {
     /// <summary>
     /// A red open jeep, pivot on the ground under its middle. Children: Body, Hood, Windshield,
-    /// RollBar, Seats, WheelFrontLeft/Right, WheelRearLeft/Right, SpareWheel, and Passengers (three
-    /// seated characters, the friends as seen during the drive).
+    /// RollBar, Seats, WheelFrontLeft/Right, WheelRearLeft/Right (rolling as it drives), SpareWheel,
+    /// SteeringWheel, Driver, and Passengers (three seated characters, the friends as seen during the drive).
     /// </summary>
     public static SceneObject Jeep(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -43,7 +43,12 @@ public static partial class Prefabs
             Wheel(root, name, new Vector3(x, 0.45f, z), 0.9f, 0.4f, Palette.Steel);
         }
         var spare = Node(root, "SpareWheel", new Vector3(0, 1.1f, -2.1f), new Vector3(0, 90, 0));
-        Wheel(spare, "Wheel", Vector3.Zero, 0.85f, 0.3f, Palette.Steel);
+        Wheel(spare, "Wheel", Vector3.Zero, 0.85f, 0.3f, Palette.Steel, rolls: false);
+
+        var steering = Node(root, "SteeringWheel", new Vector3(-0.45f, 1.75f, 0.75f), new Vector3(-60, 0, 0));
+        Part(steering, "Rim", PrimitiveMesh.Cylinder, dark, Vector3.Zero, new Vector3(0.38f, 0.04f, 0.38f));
+        var driver = Character(root, new Vector3(-0.45f, 1.38f, 0.15f), 0, Palette.White, Palette.BoatBlue, seated: true);
+        driver.Name = "Driver";
 
         var passengers = Node(root, "Passengers", new Vector3(0, 1.38f, 0));
         Character(passengers, new Vector3(0.45f, 0, 0.15f), 0, Palette.LeafGreen, seated: true);

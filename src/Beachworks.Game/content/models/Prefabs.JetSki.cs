@@ -8,7 +8,7 @@ public static partial class Prefabs
 {
     /// <summary>
     /// A blue and white jet ski, pivot at the waterline under its middle. Children: Hull, Deck, Nose,
-    /// Seat, Handlebar, RiderSeat (where a rider sits).
+    /// Seat, Handlebar, RiderSeat (where a rider sits). Leaves a wake as it moves.
     /// </summary>
     public static SceneObject JetSki(SceneObject? parent = null, Vector3 position = default, float heading = 0)
     {
@@ -25,6 +25,7 @@ public static partial class Prefabs
             new Vector3(0.06f, 0.8f, 0.06f), new Vector3(0, 0, 90));
         Part(bar, "Column", PrimitiveMesh.Box, blue, new Vector3(0, -0.15f, 0.05f), new Vector3(0.15f, 0.3f, 0.15f));
         Node(root, "RiderSeat", new Vector3(0, 0.75f, -0.5f));
+        root.AddComponent<WakeTrail>(w => { w.Stern = new Vector3(0, 0, -1.4f); w.Width = 0.8f; });
         return root;
     }
 }

@@ -8,7 +8,8 @@ public static partial class Prefabs
 {
     /// <summary>
     /// A palm, pivot at the foot of its trunk. Children: Trunk (three segments leaning more as they
-    /// rise), Crown (at the top; children Frond0..Frond5, two Coconut). <paramref name="lean"/> tilts it, in degrees.
+    /// rise), Crown (at the top, swaying in the wind; children Frond0..Frond5, each fluttering, two Coconut).
+    /// <paramref name="lean"/> tilts it, in degrees.
     /// </summary>
     public static SceneObject PalmTree(SceneObject? parent = null, Vector3 position = default, float heading = 0,
         float height = 6f, float lean = 8f)
@@ -31,7 +32,9 @@ public static partial class Prefabs
             // Each frond reaches out along its own Z and droops toward its tip.
             var frond = Node(crown, "Frond" + i, Vector3.Zero, new Vector3(24 + 8 * (i % 2), 60f * i + 15 * (i % 2), 0));
             Show(frond, PrimitiveMesh.Box, leaf, new Vector3(0.75f, 0.05f, 3.2f), new Vector3(0, 0, 1.5f));
+            frond.AddComponent<Sway>(w => { w.angle = 5f; w.rate = 0.45f + 0.05f * i; });
         }
+        crown.AddComponent<Sway>(w => { w.angle = 3f; w.rate = 0.2f; });
         Part(crown, "Coconut", PrimitiveMesh.Sphere, Palette.Flat(Palette.DarkWood), new Vector3(0.18f, -0.25f, 0.1f), new Vector3(0.28f));
         Part(crown, "Coconut", PrimitiveMesh.Sphere, Palette.Flat(Palette.DarkWood), new Vector3(-0.15f, -0.3f, 0.12f), new Vector3(0.28f));
         return root;

@@ -8,7 +8,7 @@ public static partial class Prefabs
 {
     /// <summary>
     /// A piece of beach furniture, pivot on the ground. Bench: Seat, Back, Legs. Umbrella: Pole,
-    /// Canopy, Top. Lounger: Frame, Cushion, Backrest, Legs.
+    /// Canopy (swaying a little in the wind), Top. Lounger: Frame, Cushion, Backrest, Legs.
     /// </summary>
     public static SceneObject Prop(PropKind kind, SceneObject? parent = null, Vector3 position = default, float heading = 0,
         Color? color = null)
@@ -29,7 +29,7 @@ public static partial class Prefabs
             case PropKind.Umbrella:
                 Part(root, "Pole", PrimitiveMesh.Cylinder, Palette.Flat(Palette.White), new Vector3(0, 1.2f, 0), new Vector3(0.06f, 2.4f, 0.06f));
                 Part(root, "Canopy", PrimitiveMesh.Cone, Palette.Textured(color ?? Palette.Coral, ProceduralTexture.Stripes, 8, 1),
-                    new Vector3(0, 2.3f, 0), new Vector3(2.6f, 0.6f, 2.6f));
+                    new Vector3(0, 2.3f, 0), new Vector3(2.6f, 0.6f, 2.6f)).AddComponent<Sway>(w => { w.angle = 2.5f; w.rate = 0.35f; });
                 Part(root, "Top", PrimitiveMesh.Sphere, Palette.Flat(Palette.White), new Vector3(0, 2.62f, 0), new Vector3(0.1f));
                 break;
             case PropKind.Lounger:

@@ -7,7 +7,7 @@ namespace Beachworks.Game.Content;
 public static partial class Prefabs
 {
     /// <summary>
-    /// A static crane: a mast with a turning jib and a trolley, pivot at the mast's foot. Children:
+    /// A static crane: a lattice mast with a turning lattice jib and a trolley, pivot at the mast's foot. Children:
     /// Base, Mast, Jib (turned about its Y; children JibArm, CounterJib, Counterweight, Cab, Trolley
     /// (runs along the jib's Z between 1 and 7; children BasePoint and Rope, whose Y scale is its
     /// length, with end point HookPosition)), RopeBlock (follows BasePoint), Hook (a <see cref="CraneHook"/>).
@@ -20,16 +20,18 @@ public static partial class Prefabs
         float h = CraneLayout.StaticMastHeight;
 
         Part(root, "Base", PrimitiveMesh.Box, Palette.Textured(Palette.Concrete, ProceduralTexture.Noise), new Vector3(0, 0.3f, 0), new Vector3(3f, 0.6f, 3f));
-        Part(root, "Mast", PrimitiveMesh.Box, Palette.Textured(Palette.MachineYellow, ProceduralTexture.Stripes, 1, 10),
-            new Vector3(0, h / 2, 0), new Vector3(1f, h, 1f));
+        Lattice(root, "Mast", yellow, new Vector3(0, h / 2, 0), new Vector3(1f, h, 1f));
 
         var jib = Node(root, "Jib", new Vector3(0, h, 0));
         Part(jib, "Slewing", PrimitiveMesh.Cylinder, dark, new Vector3(0, 0.15f, 0), new Vector3(1.4f, 0.3f, 1.4f));
-        Part(jib, "JibArm", PrimitiveMesh.Box, yellow, new Vector3(0, 0.6f, 4.2f), new Vector3(0.8f, 0.6f, 8.6f));
-        Part(jib, "CounterJib", PrimitiveMesh.Box, yellow, new Vector3(0, 0.6f, -2f), new Vector3(0.8f, 0.5f, 4f));
-        Part(jib, "Counterweight", PrimitiveMesh.Box, Palette.Flat(Palette.Concrete), new Vector3(0, 0.1f, -3.4f), new Vector3(1.2f, 1.2f, 1f));
-        var cab = Part(jib, "Cab", PrimitiveMesh.Box, yellow, new Vector3(0.9f, 0.2f, 0.4f), new Vector3(0.9f, 1f, 1.1f));
-        Part(cab, "Windows", PrimitiveMesh.Box, Palette.Flat(Palette.Glass), new Vector3(0, 0.1f, 0.05f), new Vector3(0.94f, 0.55f, 1.05f));
+        // The jib and counter-jib: lattices built along their own Y, turned to lie level along Z.
+        Lattice(jib, "JibArm", yellow, new Vector3(0, 0.6f, 4.2f), new Vector3(0.8f, 8.6f, 0.6f), new Vector3(90, 0, 0));
+        Lattice(jib, "CounterJib", yellow, new Vector3(0, 0.6f, -2f), new Vector3(0.8f, 4f, 0.5f), new Vector3(90, 0, 0));
+        Part(jib, "Walkway", PrimitiveMesh.Box, Palette.Textured(Palette.MachineGrey, ProceduralTexture.Stripes, 1, 20), new Vector3(0, 0.32f, 2.2f),
+            new Vector3(0.5f, 0.04f, 12.6f));
+        Counterweight(jib, Palette.Flat(Palette.Concrete), new Vector3(0, 0.1f, -3.4f), new Vector3(1.2f, 1.2f, 1f), 3);
+        CableDrum(jib, new Vector3(0, 0.75f, -1.2f), 0.55f, 0.6f);
+        Cab(jib, "Cab", yellow, new Vector3(0.9f, 0.2f, 0.4f), new Vector3(0.9f, 1f, 1.1f));
         Part(jib, "Tip", PrimitiveMesh.Cone, Palette.Flat(Palette.Coral), new Vector3(0, 1.35f, 0), new Vector3(0.5f, 1f, 0.5f));
 
         var trolley = Part(jib, "Trolley", PrimitiveMesh.Box, dark, new Vector3(0, 0.15f, CraneLayout.StaticTrolleyStart), new Vector3(0.9f, 0.3f, 0.8f));

@@ -9,6 +9,7 @@ public static class LoadingScreenScene
     public static void Build(Engine engine)
     {
         SceneSounds.Build();
+        SceneSounds.Prepare(() => Tunes.PlayLoop, beach: true);
         var camera = new SceneObject("Loading Camera");
         camera.AddComponent<Camera>(c => c.Background = new Color(0.35f, 0.72f, 0.9f));
         var canvas = UiKit.Canvas("Loading Canvas", 0);

@@ -16,6 +16,7 @@ public static class StartScene
 
         new SceneObject("Splash").AddComponent<SplashScene>();
         SceneSounds.Build();
+        SceneSounds.Prepare(() => Tunes.MenuTheme, beach: true);
         var camera = new SceneObject("Splash Camera");
         camera.AddComponent<Camera>(c => c.Background = new Color(0.35f, 0.72f, 0.9f));
 

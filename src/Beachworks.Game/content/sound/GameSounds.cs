@@ -3,43 +3,56 @@ using static Beachworks.Game.Content.SoundKit;
 
 namespace Beachworks.Game.Content;
 
-/// <summary>Every clip of the game, made in code once, on first use.</summary>
+/// <summary>
+/// Every clip of the game, made in code once: on the sound maker's thread from its first use, so
+/// building a scene never waits for its sounds (a sound device plays each once it is made).
+/// </summary>
 public static class GameSounds
 {
     private static readonly Lazy<AudioClip> s_click = new(SoundSynth.Click);
     private static readonly Lazy<AudioClip> s_complete = new(() => Tunes.WinSting.RenderClip());
     private static readonly Lazy<AudioClip> s_gameOver = new(() => Tunes.GameOverSting.RenderClip());
-    private static readonly Lazy<AudioClip> s_hover = new(MakeHover);
-    private static readonly Lazy<AudioClip> s_press = new(MakePress);
-    private static readonly Lazy<AudioClip> s_slideIn = new(() => MakeSlide("SlideIn", 600, 2400));
-    private static readonly Lazy<AudioClip> s_slideOut = new(() => MakeSlide("SlideOut", 2000, 700));
-    private static readonly Lazy<AudioClip> s_pause = new(() => MakeTwoNotes("Pause", 880, 660));
-    private static readonly Lazy<AudioClip> s_resume = new(() => MakeTwoNotes("Resume", 660, 880));
-    private static readonly Lazy<AudioClip[]> s_stars = new(() => [MakeStar(0, 1046.5f), MakeStar(1, 1318.5f), MakeStar(2, 1568f)]);
+    private static readonly Lazy<AudioClip> s_hover = Later("Hover", MakeHover, AudioChannel.Interface);
+    private static readonly Lazy<AudioClip> s_press = Later("Press", MakePress, AudioChannel.Interface);
+    private static readonly Lazy<AudioClip> s_slideIn = Later("SlideIn", () => MakeSlide(600, 2400), AudioChannel.Interface);
+    private static readonly Lazy<AudioClip> s_slideOut = Later("SlideOut", () => MakeSlide(2000, 700), AudioChannel.Interface);
+    private static readonly Lazy<AudioClip> s_pause = Later("Pause", () => MakeTwoNotes(880, 660), AudioChannel.Interface);
+    private static readonly Lazy<AudioClip> s_resume = Later("Resume", () => MakeTwoNotes(660, 880), AudioChannel.Interface);
+    private static readonly Lazy<AudioClip[]> s_stars = new(() =>
+    [
+        AudioClip.Later("Star0", () => MakeStar(0, 1046.5f), AudioChannel.Interface),
+        AudioClip.Later("Star1", () => MakeStar(1, 1318.5f), AudioChannel.Interface),
+        AudioClip.Later("Star2", () => MakeStar(2, 1568f), AudioChannel.Interface),
+    ]);
     private static readonly Lazy<AudioClip> s_newBest = new(() => Tunes.NewBest.RenderClip(AudioChannel.Interface));
 
-    private static readonly Lazy<AudioClip> s_reverseBeep = new(MakeReverseBeep);
-    private static readonly Lazy<AudioClip> s_bladeScrape = new(MakeBladeScrape);
-    private static readonly Lazy<AudioClip> s_sandCrunch = new(MakeSandCrunch);
-    private static readonly Lazy<AudioClip> s_hookClank = new(MakeHookClank);
-    private static readonly Lazy<AudioClip> s_loadThud = new(MakeLoadThud);
-    private static readonly Lazy<AudioClip> s_cableCreak = new(MakeCableCreak);
-    private static readonly Lazy<AudioClip> s_whoosh = new(MakeWhoosh);
-    private static readonly Lazy<AudioClip> s_pop = new(MakePop);
+    private static readonly Lazy<AudioClip> s_reverseBeep = Later("ReverseBeep", MakeReverseBeep);
+    private static readonly Lazy<AudioClip> s_bladeScrape = Later("BladeScrape", MakeBladeScrape);
+    private static readonly Lazy<AudioClip> s_sandCrunch = Later("SandCrunch", MakeSandCrunch);
+    private static readonly Lazy<AudioClip> s_hookClank = Later("HookClank", MakeHookClank);
+    private static readonly Lazy<AudioClip> s_loadThud = Later("LoadThud", MakeLoadThud);
+    private static readonly Lazy<AudioClip> s_cableCreak = Later("CableCreak", MakeCableCreak);
+    private static readonly Lazy<AudioClip> s_whoosh = Later("Whoosh", MakeWhoosh);
+    private static readonly Lazy<AudioClip> s_pop = Later("Pop", MakePop);
     private static readonly Lazy<AudioClip> s_phaseChord = new(() => Tunes.PhaseChord.RenderClip(AudioChannel.Effects));
     private static readonly Lazy<AudioClip> s_ringChime = new(() => Tunes.RingChime.RenderClip(AudioChannel.Effects));
-    private static readonly Lazy<AudioClip> s_splash = new(() => MakeSplash("Splash", 1.1f, 1f, 11));
-    private static readonly Lazy<AudioClip> s_fishSplash = new(() => MakeSplash("FishSplash", 0.5f, 0.55f, 23));
-    private static readonly Lazy<AudioClip> s_lineCast = new(MakeLineCast);
-    private static readonly Lazy<AudioClip> s_reel = new(MakeReel);
-    private static readonly Lazy<AudioClip> s_crateThump = new(MakeCrateThump);
+    private static readonly Lazy<AudioClip> s_splash = Later("Splash", () => MakeSplash(1.1f, 1f, 11));
+    private static readonly Lazy<AudioClip> s_fishSplash = Later("FishSplash", () => MakeSplash(0.5f, 0.55f, 23));
+    private static readonly Lazy<AudioClip> s_lineCast = Later("LineCast", MakeLineCast);
+    private static readonly Lazy<AudioClip> s_reel = Later("Reel", MakeReel);
+    private static readonly Lazy<AudioClip> s_crateThump = Later("CrateThump", MakeCrateThump);
 
-    private static readonly Lazy<AudioClip> s_waves = new(MakeWaves);
-    private static readonly Lazy<AudioClip> s_wind = new(MakeWind);
-    private static readonly Lazy<AudioClip> s_rain = new(MakeRain);
-    private static readonly Lazy<AudioClip[]> s_gulls = new(() => [MakeGull(0, 1.0f), MakeGull(1, 1.18f), MakeGull(2, 0.9f)]);
-    private static readonly Lazy<AudioClip> s_turbine = new(MakeTurbine);
-    private static readonly Lazy<AudioClip> s_car = new(MakeCar);
+    private static readonly Lazy<AudioClip> s_waves = Later("Waves", MakeWaves);
+    private static readonly Lazy<AudioClip> s_wind = Later("Wind", MakeWind);
+    private static readonly Lazy<AudioClip> s_rain = Later("Rain", MakeRain);
+    private static readonly Lazy<AudioClip[]> s_gulls = new(() =>
+    [
+        AudioClip.Later("Gull0", () => MakeGull(0, 1.0f)),
+        AudioClip.Later("Gull1", () => MakeGull(1, 1.18f)),
+        AudioClip.Later("Gull2", () => MakeGull(2, 0.9f)),
+    ]);
+    private static readonly Lazy<AudioClip> s_turbine = Later("Turbine", MakeTurbine);
+    private static readonly Lazy<AudioClip> s_car = Later("Car", MakeCar);
 
     // The shell's clips.
     public static AudioClip Click => s_click.Value;
@@ -79,48 +92,70 @@ public static class GameSounds
     public static AudioClip Turbine => s_turbine.Value;
     public static AudioClip Car => s_car.Value;
 
-    private static AudioClip MakeHover()
+    /// <summary>Has the clips made that every screen's buttons play.</summary>
+    public static void PrepareInterface()
+    {
+        _ = Click;
+        _ = Hover;
+        _ = Press;
+    }
+
+    /// <summary>Has the beach's clips made: the surf, wind, rain, gulls, turbines and cars.</summary>
+    public static void PrepareBeach()
+    {
+        _ = Waves;
+        _ = Wind;
+        _ = Rain;
+        _ = Gull(0);
+        _ = Turbine;
+        _ = Car;
+    }
+
+    private static Lazy<AudioClip> Later(string name, Func<float[]> make, AudioChannel? channel = null) =>
+        new(() => AudioClip.Later(name, make, channel));
+
+    private static float[] MakeHover()
     {
         var s = Buffer(0.05f);
         Glide(s, 0, 0.05f, 2600, 3000, 0.25f, 0.002f, 90);
-        return Clip("Hover", s, AudioChannel.Interface);
+        return s;
     }
 
-    private static AudioClip MakePress()
+    private static float[] MakePress()
     {
         var s = Buffer(0.09f);
         Glide(s, 0, 0.09f, 520, 300, 0.55f, 0.001f, 45);
         Noise(s, 3, _ => 3000, 1f, t => 0.3f * (float)Math.Exp(-t * 400));
-        return Clip("Press", s, AudioChannel.Interface);
+        return s;
     }
 
-    private static AudioClip MakeSlide(string name, float fromHz, float toHz)
+    private static float[] MakeSlide(float fromHz, float toHz)
     {
         var s = Buffer(0.55f);
         Noise(s, 5, t => fromHz + (toHz - fromHz) * (float)(t / 0.55), 2.2f, t => 0.5f * MathF.Sin(MathF.PI * (float)Math.Min(1, t / 0.55)));
-        return Clip(name, Peak(s, 0.35f), AudioChannel.Interface);
+        return Peak(s, 0.35f);
     }
 
-    private static AudioClip MakeTwoNotes(string name, float first, float second)
+    private static float[] MakeTwoNotes(float first, float second)
     {
         var s = Buffer(0.4f);
         Glide(s, 0, 0.25f, first, first, 0.3f, 0.003f, 14);
         Glide(s, 0.11f, 0.29f, second, second, 0.3f, 0.003f, 11);
         Glide(s, 0.11f, 0.29f, second * 2, second * 2, 0.06f, 0.003f, 20);
-        return Clip(name, s, AudioChannel.Interface);
+        return s;
     }
 
-    private static AudioClip MakeStar(int index, float hz)
+    private static float[] MakeStar(int index, float hz)
     {
         var s = Buffer(0.9f);
         Glide(s, 0, 0.9f, hz, hz, 0.35f, 0.002f, 5);
         Glide(s, 0, 0.9f, hz * 2.76f, hz * 2.76f, 0.1f, 0.002f, 9);
         Noise(s, (uint)(17 + index), _ => 7000, 2f, t => 0.15f * (float)Math.Exp(-t * 30));
-        return Clip("Star" + index, s, AudioChannel.Interface);
+        return s;
     }
 
     /// <summary>The reversing alarm: a beep and a rest, a second a cycle.</summary>
-    private static AudioClip MakeReverseBeep()
+    private static float[] MakeReverseBeep()
     {
         var s = Buffer(1f);
         for (int i = 0; i < (int)(0.42f * Rate); i++)
@@ -130,10 +165,10 @@ public static class GameSounds
             // A square softened to its first partials: the piercing, plain tone of a backing alarm.
             s[i] = 0.45f * env * (Sine(t, 1250) + Sine(t, 3750) / 3 + Sine(t, 6250) / 8);
         }
-        return Clip("ReverseBeep", s);
+        return s;
     }
 
-    private static AudioClip MakeBladeScrape()
+    private static float[] MakeBladeScrape()
     {
         var s = Buffer(2.6f);
         var grit = new NoiseSource(41);
@@ -142,36 +177,36 @@ public static class GameSounds
         Noise(s, 43, _ => 240, 2f, t => 0.9f * (0.7f + 0.3f * MathF.Sin((float)t * 11f)));
         // Stones and shells catching under the edge.
         for (int i = 0; i < s.Length; i++) s[i] *= 0.6f + 0.8f * slow.LowPass(MathF.Abs(grit.Next()));
-        return Clip("BladeScrape", Peak(Seamless(s, 0.4f), 0.6f));
+        return Peak(Seamless(s, 0.4f), 0.6f);
     }
 
-    private static AudioClip MakeSandCrunch()
+    private static float[] MakeSandCrunch()
     {
         var s = Buffer(0.45f);
         Noise(s, 51, _ => 700, 0.9f, t => Strike(t, 0.01f, 9));
         Glide(s, 0, 0.3f, 110, 70, 0.4f, 0.004f, 14);
-        return Clip("SandCrunch", Peak(s, 0.6f));
+        return Peak(s, 0.6f);
     }
 
-    private static AudioClip MakeHookClank()
+    private static float[] MakeHookClank()
     {
         var s = Buffer(0.8f);
         Metal(s, 0, 620, 0.35f, 7, 61);
         Metal(s, 0.07f, 910, 0.2f, 10, 62);
-        return Clip("HookClank", Peak(s, 0.8f));
+        return Peak(s, 0.8f);
     }
 
-    private static AudioClip MakeLoadThud()
+    private static float[] MakeLoadThud()
     {
         var s = Buffer(0.6f);
         Glide(s, 0, 0.5f, 95, 45, 0.9f, 0.002f, 9);
         Noise(s, 71, _ => 350, 0.8f, t => 0.8f * Strike(t, 0.002f, 30));
         Noise(s, 72, _ => 1800, 0.7f, t => 0.25f * Strike(t, 0.02f, 12), 0.02f);
-        return Clip("LoadThud", Peak(s, 0.85f));
+        return Peak(s, 0.85f);
     }
 
     /// <summary>A steel rope working over its sheave: slow creaks with a groan under them; loops.</summary>
-    private static AudioClip MakeCableCreak()
+    private static float[] MakeCableCreak()
     {
         var s = Buffer(2.4f);
         float[] starts = [0.05f, 0.9f, 1.55f];
@@ -192,25 +227,25 @@ public static class GameSounds
                 s[first + i] += 0.9f * env * body.Process(click);
             }
         }
-        return Clip("CableCreak", Peak(Seamless(s, 0.05f), 0.45f));
+        return Peak(Seamless(s, 0.05f), 0.45f);
     }
 
-    private static AudioClip MakeWhoosh()
+    private static float[] MakeWhoosh()
     {
         var s = Buffer(0.8f);
         Noise(s, 81, t => 400 + 2200 * (float)(t / 0.8), 1.8f, t => MathF.Pow(MathF.Sin(MathF.PI * (float)Math.Min(1, t / 0.8)), 2));
-        return Clip("Whoosh", Peak(s, 0.45f));
+        return Peak(s, 0.45f);
     }
 
-    private static AudioClip MakePop()
+    private static float[] MakePop()
     {
         var s = Buffer(0.18f);
         Glide(s, 0, 0.18f, 380, 980, 0.7f, 0.001f, 28);
         Noise(s, 91, _ => 2500, 1f, t => 0.5f * (float)Math.Exp(-t * 250));
-        return Clip("Pop", Peak(s, 0.7f));
+        return Peak(s, 0.7f);
     }
 
-    private static AudioClip MakeSplash(string name, float seconds, float size, uint seed)
+    private static float[] MakeSplash(float seconds, float size, uint seed)
     {
         var s = Buffer(seconds);
         // The slap on the water, its spray, then drops falling back.
@@ -222,10 +257,10 @@ public static class GameSounds
             float at = 0.12f + (float)drops.NextDouble() * (seconds - 0.3f);
             Glide(s, at, 0.06f, 900 + drops.Next(900), 1600 + drops.Next(900), 0.12f * size, 0.001f, 60);
         }
-        return Clip(name, Peak(s, 0.8f * MathF.Sqrt(size)));
+        return Peak(s, 0.8f * MathF.Sqrt(size));
     }
 
-    private static AudioClip MakeLineCast()
+    private static float[] MakeLineCast()
     {
         var s = Buffer(0.7f);
         // The rod's swish, then the line running off the reel.
@@ -238,11 +273,11 @@ public static class GameSounds
             float tick = (t * 180 % 1) < 0.08 ? noise.Next() : 0;
             s[i] += 0.6f * (float)Math.Exp(-(t - 0.2) * 4) * band.Process(tick);
         }
-        return Clip("LineCast", Peak(s, 0.5f));
+        return Peak(s, 0.5f);
     }
 
     /// <summary>The reel's ratchet while the line is wound in; loops.</summary>
-    private static AudioClip MakeReel()
+    private static float[] MakeReel()
     {
         var s = Buffer(0.5f);
         var body = new Resonator(2900, 7);
@@ -252,21 +287,21 @@ public static class GameSounds
             float click = (t * 24 % 1) < 0.004 ? 1f : 0f;
             s[i] = body.Process(click);
         }
-        return Clip("Reel", Peak(s, 0.4f));
+        return Peak(s, 0.4f);
     }
 
-    private static AudioClip MakeCrateThump()
+    private static float[] MakeCrateThump()
     {
         var s = Buffer(0.7f);
         Glide(s, 0, 0.35f, 150, 80, 0.8f, 0.002f, 14);
         Noise(s, 111, _ => 500, 1.5f, t => 0.6f * Strike(t, 0.002f, 35));
         // A short bright note on top: it counted.
         Glide(s, 0.08f, 0.5f, 1318.5f, 1318.5f, 0.18f, 0.003f, 7);
-        return Clip("CrateThump", Peak(s, 0.75f));
+        return Peak(s, 0.75f);
     }
 
     /// <summary>The surf: a wave rolling in, breaking and drawing back, three times with different sizes; loops.</summary>
-    private static AudioClip MakeWaves()
+    private static float[] MakeWaves()
     {
         float seconds = 21f;
         var s = Buffer(seconds);
@@ -285,7 +320,7 @@ public static class GameSounds
             }
         }
         Noise(s, 131, _ => 180, 0.7f, _ => 0.25f);
-        return Clip("Waves", Peak(Seamless(s, 0.6f), 0.7f));
+        return Peak(Seamless(s, 0.6f), 0.7f);
 
         static float Swell(double t, float length)
         {
@@ -296,7 +331,7 @@ public static class GameSounds
         static float Break(double t) => (float)(t < 2.6 ? 0 : Math.Exp(-(t - 2.6) * 0.9) * Math.Min(1, (t - 2.6) * 10));
     }
 
-    private static AudioClip MakeWind()
+    private static float[] MakeWind()
     {
         const float period = 16f;
         var s = Buffer(period + 0.8f);
@@ -304,10 +339,10 @@ public static class GameSounds
         Noise(s, 141, t => 380 + 260 * MathF.Sin(2 * MathF.PI * (float)t / period * 3), 1.1f,
             t => 0.5f + 0.35f * MathF.Sin(2 * MathF.PI * (float)t / period * 2) + 0.15f * MathF.Sin(2 * MathF.PI * (float)t / period * 5));
         Noise(s, 142, _ => 120, 0.8f, _ => 0.5f);
-        return Clip("Wind", Peak(Seamless(s, 0.8f), 0.5f));
+        return Peak(Seamless(s, 0.8f), 0.5f);
     }
 
-    private static AudioClip MakeRain()
+    private static float[] MakeRain()
     {
         var s = Buffer(4.5f);
         Noise(s, 151, _ => 5200, 0.6f, _ => 0.35f);
@@ -318,11 +353,11 @@ public static class GameSounds
             float at = (float)drops.NextDouble() * 4.3f;
             Glide(s, at, 0.02f, 2500 + drops.Next(3000), 2000 + drops.Next(2000), 0.15f + 0.1f * (float)drops.NextDouble(), 0.0005f, 200);
         }
-        return Clip("Rain", Peak(Seamless(s, 0.3f), 0.5f));
+        return Peak(Seamless(s, 0.3f), 0.5f);
     }
 
     /// <summary>A gull's cry: a few falling, nasal calls.</summary>
-    private static AudioClip MakeGull(int index, float pitch)
+    private static float[] MakeGull(int index, float pitch)
     {
         var s = Buffer(1.6f);
         int calls = 2 + index % 2;
@@ -342,19 +377,19 @@ public static class GameSounds
                 s[first + i] += 0.4f * env * (float)(Math.Sin(phase) + 0.45 * Math.Sin(3 * phase) + 0.2 * Math.Sin(5 * phase));
             }
         }
-        return Clip("Gull" + index, Peak(s, 0.6f));
+        return Peak(s, 0.6f);
     }
 
     /// <summary>A turbine's blades sweeping past the tower: one soft swish for each of three blades a turn; loops.</summary>
-    private static AudioClip MakeTurbine()
+    private static float[] MakeTurbine()
     {
         var s = Buffer(3.2f);
         Noise(s, 161, _ => 260, 0.9f, t => 0.4f + 0.6f * MathF.Pow(MathF.Max(0, MathF.Sin(2 * MathF.PI * (float)t / 1f)), 3));
-        return Clip("Turbine", Peak(Seamless(s, 0.2f), 0.5f));
+        return Peak(Seamless(s, 0.2f), 0.5f);
     }
 
     /// <summary>A car on the road, heard from the beach: tyres and a low hum; loops.</summary>
-    private static AudioClip MakeCar()
+    private static float[] MakeCar()
     {
         var s = Buffer(3f);
         Noise(s, 171, _ => 420, 0.8f, _ => 0.6f);
@@ -363,6 +398,6 @@ public static class GameSounds
             double t = (double)i / Rate;
             s[i] += 0.25f * Sine(t, 62) + 0.1f * Sine(t, 124);
         }
-        return Clip("Car", Peak(Seamless(s, 0.3f), 0.45f));
+        return Peak(Seamless(s, 0.3f), 0.45f);
     }
 }

@@ -15,6 +15,17 @@ public static class SceneSounds
     }
 
     /// <summary>
+    /// Has the sound maker make what the scene to come will play: its interface, its music's notes and,
+    /// where it shows, the beach. The splash readies the menu's sounds while it shows.
+    /// </summary>
+    public static void Prepare(Func<Score>? music = null, bool beach = false) => SoundMaker.Queue(() =>
+    {
+        GameSounds.PrepareInterface();
+        music?.Invoke().Prepare();
+        if (beach) GameSounds.PrepareBeach();
+    });
+
+    /// <summary>
     /// Gives a level's machines and missions their sounds, from what the level holds: engines on the
     /// vehicles, drives on the cranes, the hook's, the placement's, fishing's, the rings' and the crates'.
     /// </summary>

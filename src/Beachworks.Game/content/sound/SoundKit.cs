@@ -85,10 +85,4 @@ internal static class SoundKit
         }
         return o;
     }
-
-    public static AudioClip Clip(string name, float[] samples, AudioChannel? channel = null)
-    {
-        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
-        return new AudioClip(name, samples, channel);
-    }
 }

@@ -8,8 +8,8 @@ namespace Beachworks.Platform;
 /// </summary>
 public abstract class Instrument
 {
-    // Instruments are shared by every score and host; notes are made once, whoever asks first.
-    private readonly ConcurrentDictionary<long, float[]> _notes = new();
+    // Instruments are shared by every score, host and worker thread; each note is made once, by whoever asks first.
+    private readonly ConcurrentDictionary<long, Lazy<float[]>> _notes = new();
 
     protected Instrument(string name) => Name = name;
 
@@ -20,7 +20,8 @@ public abstract class Instrument
     {
         int tenths = Math.Clamp((int)MathF.Round(seconds * 100), 1, 1000);
         long key = ((long)midi << 16) | (uint)tenths;
-        return _notes.GetOrAdd(key, static (_, a) => a.Instrument.Render(Hz(a.Midi), a.Tenths / 100f), (Instrument: this, Midi: midi, Tenths: tenths));
+        return _notes.GetOrAdd(key, static (_, a) => new Lazy<float[]>(() => a.Instrument.Render(Hz(a.Midi), a.Tenths / 100f)),
+            (Instrument: this, Midi: midi, Tenths: tenths)).Value;
     }
 
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -54,6 +55,44 @@ public abstract class Instrument
         return s;
     }
 
+    /// <summary>
+    /// Sines of a few multiples of one pitch, each a phasor turned a step every sample: the same waves as
+    /// a call per sample (within a millionth), at a fraction of the cost.
+    /// </summary>
+    protected sealed class Phasors
+    {
+        private readonly double[] _re, _im, _stepRe, _stepIm;
+
+        public Phasors(float hz, ReadOnlySpan<double> ratios)
+        {
+            _re = new double[ratios.Length];
+            _im = new double[ratios.Length];
+            _stepRe = new double[ratios.Length];
+            _stepIm = new double[ratios.Length];
+            for (int k = 0; k < ratios.Length; k++)
+            {
+                double w = 2 * Math.PI * hz * ratios[k] / AudioClip.SampleRate;
+                _re[k] = 1;
+                _stepRe[k] = Math.Cos(w);
+                _stepIm[k] = Math.Sin(w);
+            }
+        }
+
+        /// <summary>The sine of the k-th multiple at this sample.</summary>
+        public double Sine(int k) => _im[k];
+
+        /// <summary>On to the next sample.</summary>
+        public void Step()
+        {
+            for (int k = 0; k < _re.Length; k++)
+            {
+                double re = _re[k], im = _im[k];
+                _re[k] = re * _stepRe[k] - im * _stepIm[k];
+                _im[k] = re * _stepIm[k] + im * _stepRe[k];
+            }
+        }
+    }
+
     /// <summary>A rise over the attack and a short fade at the end, so a note never starts or stops with a click.</summary>
     protected static void Shape(float[] s, float attack)
     {
@@ -83,11 +122,15 @@ public sealed class SteelDrum() : Instrument("SteelDrum")
     {
         float length = MathF.Max(0.9f, MathF.Min(seconds + 0.7f, 2.4f));
         var s = Partials(hz, length, 0.004f, [(1f, 0.6f, 1.9f), (2.0f, 0.42f, 2.6f), (3.01f, 0.2f, 3.4f), (4.16f, 0.08f, 5f)]);
-        // The pan's tone swells a touch after the stick leaves it.
+        // The pan's tone swells a touch after the stick leaves it: exp(-14 t) (1 - exp(-60 t)), each
+        // decay a step's factor a sample rather than a call.
+        double slow = 1, fast = 1;
+        double slowStep = Math.Exp(-14.0 / AudioClip.SampleRate), fastStep = Math.Exp(-60.0 / AudioClip.SampleRate);
         for (int i = 0; i < s.Length; i++)
         {
-            float t = (float)i / AudioClip.SampleRate;
-            s[i] *= 1f + 0.35f * MathF.Exp(-t * 14f) * (1f - MathF.Exp(-t * 60f));
+            s[i] *= 1f + 0.35f * (float)(slow * (1 - fast));
+            slow *= slowStep;
+            fast *= fastStep;
         }
         return s;
     }
@@ -101,13 +144,14 @@ public sealed class SoftBass() : Instrument("SoftBass")
         float length = seconds + 0.15f;
         int n = (int)(length * AudioClip.SampleRate);
         var s = new float[n];
-        double w = 2 * Math.PI * hz / AudioClip.SampleRate;
+        var tone = new Phasors(hz, [1, 2, 3]);
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / AudioClip.SampleRate;
             float env = 0.55f + 0.45f * MathF.Exp(-t * 6f);
             if (t > seconds) env *= MathF.Exp(-(t - seconds) * 30f);
-            s[i] = env * (float)(0.8 * Math.Sin(w * i) + 0.18 * Math.Sin(2 * w * i) + 0.06 * Math.Sin(3 * w * i));
+            s[i] = env * (float)(0.8 * tone.Sine(0) + 0.18 * tone.Sine(1) + 0.06 * tone.Sine(2));
+            tone.Step();
         }
         Shape(s, 0.006f);
         return s;
@@ -122,14 +166,14 @@ public sealed class Pad() : Instrument("Pad")
         float length = seconds + 0.8f;
         int n = (int)(length * AudioClip.SampleRate);
         var s = new float[n];
+        var voices = new Phasors(hz, [0.997, 1.003, 2.001, 3]);
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / AudioClip.SampleRate;
             float env = MathF.Min(1f, t / 0.35f);
             if (t > seconds) env *= MathF.Exp(-(t - seconds) * 4.5f);
-            double x = 0;
-            x += Math.Sin(2 * Math.PI * hz * 0.997 * t) + Math.Sin(2 * Math.PI * hz * 1.003 * t);
-            x += 0.5 * Math.Sin(2 * Math.PI * hz * 2.001 * t) + 0.2 * Math.Sin(2 * Math.PI * hz * 3 * t);
+            double x = voices.Sine(0) + voices.Sine(1) + 0.5 * voices.Sine(2) + 0.2 * voices.Sine(3);
+            voices.Step();
             s[i] = env * 0.3f * (float)x;
         }
         Shape(s, 0.01f);

@@ -15,9 +15,11 @@ public sealed class MusicPlayer : SoundGenerator
         public float Right;
     }
 
-    private readonly (float[] Samples, float Velocity, int Track, long Start)[] _schedule;
+    private readonly Lazy<(float[] Samples, float Velocity, int Track, long Start)[]> _notes;
+    private (float[] Samples, float Velocity, int Track, long Start)[]? _schedule;
     private readonly Ringing[] _sounding = new Ringing[48];
     private readonly float[][] _trackGains;
+    private int _queued;
     private int _count;
     private int _next;
     private long _position;
@@ -27,19 +29,35 @@ public sealed class MusicPlayer : SoundGenerator
     {
         Score = score;
         double perBeat = score.SecondsPerBeat * AudioClip.SampleRate;
-        var schedule = new List<(float[], float, int, long)>();
         _trackGains = new float[score.Tracks.Count][];
         for (int t = 0; t < score.Tracks.Count; t++)
         {
+            float angle = (Math.Clamp(score.Tracks[t].Pan, -1, 1) + 1) * MathF.PI / 4;
+            _trackGains[t] = [score.Tracks[t].Volume * MathF.Cos(angle) * 1.41f, score.Tracks[t].Volume * MathF.Sin(angle) * 1.41f];
+        }
+        _notes = new Lazy<(float[], float, int, long)[]>(() => MakeNotes(score, perBeat), LazyThreadSafetyMode.ExecutionAndPublication);
+        _length = Math.Max(1, (long)(score.LengthBeats * perBeat));
+    }
+
+    /// <summary>Every note of the score, made before the first block so that no block has to stop and make one.</summary>
+    private static (float[], float, int, long)[] MakeNotes(Score score, double perBeat)
+    {
+        var schedule = new List<(float[], float, int, long)>();
+        for (int t = 0; t < score.Tracks.Count; t++)
+        {
             var track = score.Tracks[t];
-            float angle = (Math.Clamp(track.Pan, -1, 1) + 1) * MathF.PI / 4;
-            _trackGains[t] = [track.Volume * MathF.Cos(angle) * 1.41f, track.Volume * MathF.Sin(angle) * 1.41f];
-            // Every note is made now, so no block has to stop and make one.
             foreach (var note in track.Notes)
                 schedule.Add((track.Instrument.Note(note.Midi, (float)(note.Beats * score.SecondsPerBeat)), note.Velocity, t, (long)(note.Beat * perBeat)));
         }
-        _schedule = schedule.OrderBy(s => s.Item4).ToArray();
-        _length = Math.Max(1, (long)(score.LengthBeats * perBeat));
+        return schedule.OrderBy(s => s.Item4).ToArray();
+    }
+
+    public override bool IsReady => _notes.IsValueCreated;
+
+    public override void Prepare()
+    {
+        if (IsReady || Interlocked.Exchange(ref _queued, 1) == 1) return;
+        SoundMaker.Queue(() => _ = _notes.Value);
     }
 
     public Score Score { get; }
@@ -91,14 +109,15 @@ public sealed class MusicPlayer : SoundGenerator
     /// <summary>Starts the notes whose beat falls within the next frames, each at its own sample.</summary>
     private void Schedule(int frames)
     {
+        var schedule = _schedule ??= _notes.Value;
         int done = 0;
         while (done < frames)
         {
             long stop = _position + (frames - done);
             if (Score.Loop) stop = Math.Min(stop, _length);
-            while (_next < _schedule.Length && _schedule[_next].Start < stop)
+            while (_next < schedule.Length && schedule[_next].Start < stop)
             {
-                var (samples, velocity, track, start) = _schedule[_next++];
+                var (samples, velocity, track, start) = schedule[_next++];
                 var gains = _trackGains[track];
                 if (_count == _sounding.Length) Drop(0);
                 _sounding[_count++] = new Ringing

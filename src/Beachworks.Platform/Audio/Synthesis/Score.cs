@@ -15,9 +15,21 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
 
     public double LengthSeconds => LengthBeats * SecondsPerBeat;
 
-    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting.</summary>
+    /// <summary>Makes every note of the piece on the sound maker's thread, so a player of it later starts at once.</summary>
+    public void Prepare() => SoundMaker.Queue(() =>
+    {
+        foreach (var track in Tracks)
+        {
+            foreach (var note in track.Notes) track.Instrument.Note(note.Midi, (float)(note.Beats * SecondsPerBeat));
+        }
+    });
+
+    /// <summary>The whole piece played once into a clip (with its last notes' ring), for a sting; made on the sound maker's thread.</summary>
     /// <param name="peak">The loudest sample of the clip: a sting sits under the effects like the music it is.</param>
-    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f)
+    public AudioClip RenderClip(AudioChannel channel = AudioChannel.Music, float peak = 0.5f) =>
+        AudioClip.Later(Name, () => Render(peak), channel);
+
+    private float[] Render(float peak)
     {
         var player = new MusicPlayer(this with { Loop = false });
         int frames = (int)((LengthSeconds + 2.5) * AudioClip.SampleRate);
@@ -32,7 +44,7 @@ public sealed record Score(string Name, double Tempo, double LengthBeats, bool L
         }
         float k = loudest > 0 ? Math.Clamp(peak, 0, 1) / loudest : 0;
         for (int i = 0; i < frames; i++) mono[i] *= k;
-        return new AudioClip(Name, mono, channel);
+        return mono;
     }
 }
 
