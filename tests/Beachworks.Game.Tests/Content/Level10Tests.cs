@@ -119,7 +119,7 @@ public sealed class Level10Tests
 /// <summary>The ring under the rod's tip and the word on a catch key pressed while the line is out.</summary>
 public sealed class Level10RodSpotTests
 {
-    private static void TipAt(HeadlessHost host, Vector3 want)
+    internal static void TipAt(HeadlessHost host, Vector3 want)
     {
         var boat = host.Engine.Find("FishingBoat")!;
         var tip = boat.Transform.Find("Rod/RodTip")!;
@@ -165,5 +165,37 @@ public sealed class Level10RodSpotTests
         Assert.Equal(MissionWords.LineOut, words.Showing);
         host.Advance(7.5f);
         Assert.True(spot.Showing);
+    }
+}
+
+/// <summary>A line let down on a school's loop, as the green ring asks, meets a fish whenever it is cast.</summary>
+public sealed class Level10LoopCastTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_cast_from_the_loop_of_a_school_hooks_a_fish_whatever_the_moment(int schoolIndex)
+    {
+        var school = Level10.Layout.Schools[schoolIndex];
+        var misses = new List<string>();
+        // Moments spread over the time one fish takes to swim to where the one before it was.
+        for (int k = 0; k < 6; k++)
+        {
+            float wait = k * 0.8f;
+            foreach (float angle in new[] { 0f, 135f, 250f })
+            {
+                using var host = PlayerSteps.InPlay(10);
+                float a = angle * Euler.DegToRad;
+                Level10RodSpotTests.TipAt(host, school.Centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * school.Radius);
+                host.Advance(wait);
+                var fishing = host.Engine.FindObjectOfType<Fishing>()!;
+                Assert.True(host.Engine.FindObjectOfType<RodSpot>()!.OverFish, "the ring is green");
+                fishing.CatchFish();
+                host.Advance(8.5f);
+                if (fishing.Count == 0) misses.Add($"{angle} degrees after {wait:0.0} s");
+            }
+        }
+        Assert.Empty(misses);
     }
 }

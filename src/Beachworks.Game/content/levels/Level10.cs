@@ -9,12 +9,15 @@ public sealed record FishSchool(Vector3 Centre, float Radius, float Depth, int C
 /// <summary>Where level 10's fish swim and how the boat handles.</summary>
 public sealed record Level10Layout
 {
-    /// <summary>Schools a short run from the boat's start, at depths the full line reaches.</summary>
+    /// <summary>
+    /// Schools a short run from the boat's start, at depths the full line reaches. Six to a loop, so
+    /// their bubbles trace it and one passes under a line let down on it while the line is out.
+    /// </summary>
     public FishSchool[] Schools { get; init; } =
     [
-        new(new Vector3(10, 0, 134), 6, -2.0f, 4, Palette.Orange),
-        new(new Vector3(-13, 0, 142), 7, -2.4f, 4, Palette.Coral, Clockwise: true),
-        new(new Vector3(4, 0, 160), 6, -1.8f, 4, Palette.JetBlue),
+        new(new Vector3(10, 0, 134), 6, -2.0f, 6, Palette.Orange),
+        new(new Vector3(-13, 0, 142), 7, -2.4f, 6, Palette.Coral, Clockwise: true),
+        new(new Vector3(4, 0, 160), 6, -1.8f, 6, Palette.JetBlue),
     ];
     public int PathPoints { get; init; } = 12;
     public float FishSpeed { get; init; } = 2f;
