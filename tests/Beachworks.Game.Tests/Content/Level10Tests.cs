@@ -135,16 +135,23 @@ public sealed class Level10RodSpotTests
     [InlineData(-3f, false)]
     [InlineData(-1f, true)]
     [InlineData(0f, true)]
-    [InlineData(1f, true)]
-    [InlineData(2.5f, false)]
+    [InlineData(0.6f, true)]
+    [InlineData(1.5f, false)]
     public void The_ring_turns_green_only_over_the_loop_a_school_swims(float outFromLoop, bool green)
     {
         using var host = PlayerSteps.InPlay(10);
         var school = Level10.Layout.Schools[0];
         TipAt(host, school.Centre + new Vector3(school.Radius + outFromLoop, 0, 0));
         var spot = host.Engine.FindObjectOfType<RodSpot>()!;
-        Assert.True(spot.Showing);
-        Assert.Equal(green, spot.OverFish);
+        bool seen = false;
+        // Longer than one fish takes to follow the one before it round the loop.
+        for (int i = 0; i < 250 && !seen; i++)
+        {
+            host.Frame();
+            Assert.True(spot.Showing);
+            seen = spot.OverFish;
+        }
+        Assert.Equal(green, seen);
     }
 
     [Fact]
@@ -168,32 +175,40 @@ public sealed class Level10RodSpotTests
     }
 }
 
-/// <summary>A line let down on a school's loop, as the green ring asks, meets a fish whenever it is cast.</summary>
+/// <summary>A line let down on a school's loop when the ring turns green meets a fish, however few are left.</summary>
 public sealed class Level10LoopCastTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_cast_from_the_loop_of_a_school_hooks_a_fish_whatever_the_moment(int schoolIndex)
+    [InlineData(0, 6)]
+    [InlineData(1, 6)]
+    [InlineData(2, 6)]
+    [InlineData(1, 1)]
+    public void A_cast_made_as_the_ring_turns_green_hooks_a_fish(int schoolIndex, int left)
     {
         var school = Level10.Layout.Schools[schoolIndex];
         var misses = new List<string>();
-        // Moments spread over the time one fish takes to swim to where the one before it was.
-        for (int k = 0; k < 6; k++)
+        foreach (float wait in new[] { 0f, 1.3f })
         {
-            float wait = k * 0.8f;
-            foreach (float angle in new[] { 0f, 135f, 250f })
+            foreach (float angle in new[] { 0f, 250f })
             {
-                using var host = PlayerSteps.InPlay(10);
-                float a = angle * Euler.DegToRad;
-                Level10RodSpotTests.TipAt(host, school.Centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * school.Radius);
-                host.Advance(wait);
-                var fishing = host.Engine.FindObjectOfType<Fishing>()!;
-                Assert.True(host.Engine.FindObjectOfType<RodSpot>()!.OverFish, "the ring is green");
-                fishing.CatchFish();
-                host.Advance(8.5f);
-                if (fishing.Count == 0) misses.Add($"{angle} degrees after {wait:0.0} s");
+                foreach (float across in new[] { -1.1f, 0f, 0.6f })
+                {
+                    using var host = PlayerSteps.InPlay(10);
+                    var fish = host.Engine.FindObjectsOfType<FollowWayPoints>()
+                        .Where(f => Vector3.Distance(f.pathToFollow!.Transform.Position with { Y = 0 }, school.Centre) < 0.1f).ToList();
+                    foreach (var f in fish.Skip(left)) f.SceneObject.SetActive(false);
+                    float a = angle * Euler.DegToRad;
+                    Level10RodSpotTests.TipAt(host, school.Centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (school.Radius + across));
+                    host.Advance(wait);
+                    var spot = host.Engine.FindObjectOfType<RodSpot>()!;
+                    host.Until(() => spot.OverFish, 25, "the ring to turn green");
+                    // A player's press comes a moment after the ring turns green.
+                    host.Advance(0.3f);
+                    var fishing = host.Engine.FindObjectOfType<Fishing>()!;
+                    fishing.CatchFish();
+                    host.Advance(8.5f);
+                    if (fishing.Count == 0) misses.Add($"{angle} degrees, {across} m out, after {wait:0.0} s");
+                }
             }
         }
         Assert.Empty(misses);

@@ -6,7 +6,8 @@ namespace Beachworks.Game.Content;
 /// <summary>
 /// A ring on the sea straight under the fishing rod's tip, where the line goes in. It shows while the
 /// fisher is ready to cast, so it also says when Catch works again, and turns green while the tip is
-/// over the loop a school with fish left swims (where its bubbles rise): a cast there meets a fish.
+/// over the loop a school swims (where its bubbles rise) and one of its fish will pass under it while
+/// the line is out: a cast then meets that fish.
 /// </summary>
 public sealed class RodSpot : Behaviour
 {
@@ -26,13 +27,23 @@ public sealed class RodSpot : Behaviour
 
     public const float Radius = 1f;
 
-    /// <summary>How far to either side of a loop a cast still meets its fish: the detector's half width and a fish's.</summary>
-    public const float Margin = 1.2f;
+    /// <summary>
+    /// How far to either side of the fish's path a cast still meets them, and how far inside the loop's
+    /// points that path runs (a fish turns for its next point before it reaches this one): measured.
+    /// </summary>
+    public const float Margin = 0.95f, PathInside = 0.25f;
 
     /// <summary>The ring shows: the fisher is ready.</summary>
     public bool Showing => ready is { ActiveSelf: true } || fishBelow is { ActiveSelf: true };
 
-    /// <summary>The ring is green: the tip is over the loop of a school with fish left.</summary>
+    /// <summary>
+    /// Seconds after the press within which a fish that reaches the spot under the tip is hooked: the
+    /// line is down from 2.3 s until the haul lifts it just after 5 s; a little inside, so a press a
+    /// moment after the ring turns green still meets the fish.
+    /// </summary>
+    public const float EarliestArrival = 2.4f, LatestArrival = 4.9f;
+
+    /// <summary>The ring is green: the tip is over a loop and a fish on it is due while the line is out.</summary>
     public bool OverFish => fishBelow is { ActiveSelf: true };
 
     protected override void LateUpdate()
@@ -54,19 +65,32 @@ public sealed class RodSpot : Behaviour
         {
             var centre = schoolCentres[s];
             float radius = s < schoolRadius.Length ? schoolRadius[s] : 0;
-            float across = MathF.Abs(new Vector2(centre.X - at.X, centre.Z - at.Z).Length() - radius);
+            float across = MathF.Abs(new Vector2(centre.X - at.X, centre.Z - at.Z).Length() - (radius - PathInside));
             if (across > Margin) continue;
-            if (s < schoolFish.Length && HasFree(schoolFish[s])) return true;
+            if (s < schoolFish.Length && FishDue(schoolFish[s], centre, radius, at)) return true;
         }
         return false;
     }
 
-    // A hooked or landed fish has stopped following its loop.
-    private static bool HasFree(FollowWayPoints[] fish)
+    /// <summary>A fish still on the loop reaches the point of the loop nearest the tip within the line's time down.</summary>
+    private static bool FishDue(FollowWayPoints[] fish, Vector3 centre, float radius, Vector3 at)
     {
+        float spot = MathF.Atan2(at.Z - centre.Z, at.X - centre.X);
         for (int i = 0; i < fish.Length; i++)
         {
-            if (fish[i] is { Enabled: true } f && f.SceneObject.ActiveInHierarchy) return true;
+            // A hooked or landed fish has stopped following its loop.
+            if (fish[i] is not { Enabled: true } f || !f.SceneObject.ActiveInHierarchy) continue;
+            var points = f.pathToFollow?.paht_objs;
+            if (points is null || points.Count == 0 || f.speed <= 0) continue;
+            var p = f.Transform.Position;
+            var next = points[Math.Clamp(f.currentWayPointID, 0, points.Count - 1)].Position;
+            float fromX = p.X - centre.X, fromZ = p.Z - centre.Z;
+            // Which way round it swims: the way it heads for its next point.
+            float way = fromX * (next.Z - p.Z) - fromZ * (next.X - p.X) >= 0 ? 1 : -1;
+            float ahead = (spot - MathF.Atan2(fromZ, fromX)) * way;
+            ahead -= MathF.Tau * MathF.Floor(ahead / MathF.Tau);
+            float arrival = ahead * radius / f.speed;
+            if (arrival is >= EarliestArrival and <= LatestArrival) return true;
         }
         return false;
     }
