@@ -163,6 +163,15 @@ internal sealed class InputSampler : IDisposable
     private static void Read(Devices into)
     {
         for (int i = 0; i < Keys.Length; i++) into.Keys[i] = Raylib.IsKeyDown(Keys[i].Raylib);
+        // A tap that went down and up within one poll (a quick finger on a slow frame) reads as up:
+        // the window's queue of presses still holds it, so it is held for this frame and let go on the next.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raylib == pressed) into.Keys[i] = true;
+            }
+        }
 
         if (Raylib.GetTouchPointCount() > 0)
         {

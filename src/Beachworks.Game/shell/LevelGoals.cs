@@ -26,7 +26,7 @@ public static class LevelGoals
         Crane,
         "Walk to the jet ski, then ride it through the five rings on the sea.",
         Crane,
-        "Steer the rod over a school of fish and press Catch (Enter). Land six fish.",
+        "Bring the ring under the rod onto a school's bubbles and wait; when it turns green, press Catch (Enter). Land six fish.",
     ];
 
     public static string Hint(int level) => level >= 1 && level <= Hints.Length ? Hints[level - 1] : "";

@@ -5,8 +5,10 @@ namespace Beachworks.Game;
 
 /// <summary>
 /// Short words under the counter when something goes wrong or is about to: a cast that hooked
-/// nothing, a load that came off the hook, the sea just ahead of the bulldozer. Each shows for a
-/// few seconds of real time; a sand pile met with the blade up, which stops the bulldozer, names the blade key; the same warning is not repeated while it is still fresh.
+/// nothing, Catch pressed while the line is still out, a load that came off the hook, the sea just
+/// ahead of or behind the bulldozer. Each shows for a few seconds of real time; a sand pile met with
+/// the blade up, which stops the bulldozer, names the blade key; the same warning is not repeated while
+/// it is still fresh.
 /// </summary>
 public sealed class MissionWords : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class MissionWords : Behaviour
     public const string SeaBehind = "The sea is right behind! Drive away from it.";
     /// <summary>The start of the words for a sand pile met with the blade up; the blade-down key follows.</summary>
     public const string SandInTheWay = "Sand in the way: lower the blade";
+    public const string LineOut = "The line is still out. Cast again when the ring shows.";
 
     public Text? label;
     public SceneObject? panel;
@@ -63,6 +66,7 @@ public sealed class MissionWords : Behaviour
             _fishing = root.GetComponentInChildren<Fishing>(includeInactive: true);
         }
         WatchCasts();
+        WatchEarlyCatch();
         WatchLoad(progress);
         WatchSea();
         WatchSand();
@@ -86,6 +90,20 @@ public sealed class MissionWords : Behaviour
         int misses = _fishing.Misses;
         if (_misses >= 0 && misses > _misses) Say(Missed);
         _misses = misses;
+    }
+
+    // The catch button is hidden for the whole cast, so its keys do nothing then: say why.
+    private void WatchEarlyCatch()
+    {
+        if (_fishing is null || _fishing.Ready || !_fishing.SceneObject.ActiveInHierarchy) return;
+        // The catch panel hides on pause and on the result panels, where the key means nothing here.
+        if (_fishing.btnCatch?.Transform.Parent?.SceneObject is not { ActiveInHierarchy: true }) return;
+        var binding = GameSettings.Instance.Binding(GameActions.Catch);
+        var input = Engine.Input;
+        bool pressed = (binding.Key1 != Key.None && input.GetKeyDown(binding.Key1))
+            || (binding.Key2 != Key.None && input.GetKeyDown(binding.Key2))
+            || (binding.Pad is { } pad && input.GetPadButtonDown(pad));
+        if (pressed) Say(LineOut);
     }
 
     // A load that leaves the hook without its phase starting was dropped, not delivered.
