@@ -23,6 +23,17 @@ public static class Program
             BenchmarkRunner.Run<SceneFrameBenchmark>();
             return;
         }
+        // The main thread's own time per frame, stage by stage, on the same screens and options.
+        if (args.Length > 0 && args[0] == "stages")
+        {
+            if (!SceneBenchOptions.Parse(args[1..], out string? error))
+            {
+                Console.Error.WriteLine(error);
+                Environment.Exit(2);
+            }
+            FrameStageBreakdown.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

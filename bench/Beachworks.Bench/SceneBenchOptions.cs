@@ -48,6 +48,10 @@ public static class SceneBenchOptions
             string[] values = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             switch (name)
             {
+                case "--screen" when values.Any(v => v.EndsWith(" played", StringComparison.Ordinal)):
+                    // Only the stage breakdown plays a level: "Level2 played".
+                    Screens = values;
+                    break;
                 case "--screen":
                     // A full name means that screen alone (Level1 is not Level10); anything else is a prefix.
                     Screens = [.. BenchScreens.All.Where(s => values.Any(v =>

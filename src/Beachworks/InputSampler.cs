@@ -86,9 +86,6 @@ internal sealed class InputSampler : IDisposable
     internal sealed class Devices
     {
         public readonly bool[] Keys = new bool[InputSampler.Keys.Length];
-
-        /// <summary>A key's press and its release both came since the last reading: a quick tap on a slow frame.</summary>
-        public readonly bool[] KeyTaps = new bool[InputSampler.Keys.Length];
         public Vector2 Pointer;
         public bool PointerHeld;
         public bool Touch;
@@ -107,7 +104,6 @@ internal sealed class InputSampler : IDisposable
             {
                 if (PointerHeld || PointerClicked) return true;
                 foreach (bool k in Keys) if (k) return true;
-                foreach (bool k in KeyTaps) if (k) return true;
                 foreach (bool b in PadButtons) if (b) return true;
                 return false;
             }
@@ -126,7 +122,6 @@ internal sealed class InputSampler : IDisposable
         public void CopyTo(Devices other)
         {
             Array.Copy(Keys, other.Keys, Keys.Length);
-            Array.Copy(KeyTaps, other.KeyTaps, KeyTaps.Length);
             other.Pointer = Pointer;
             other.PointerHeld = PointerHeld;
             other.Touch = Touch;
@@ -156,11 +151,6 @@ internal sealed class InputSampler : IDisposable
         }
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, now.Keys[i]);
-        // A key that came and went between two polls is down for one frame, as a held key would have been.
-        for (int i = 0; i < Keys.Length; i++)
-        {
-            if (now.KeyTaps[i] && !now.Keys[i]) input.Tap(Keys[i].Key);
-        }
         input.SetPointer(now.Pointer, now.PointerHeld);
         input.SetPointerIsTouch(now.Touch);
         if (now.PointerClicked) input.SetPointerClicked();
@@ -173,15 +163,13 @@ internal sealed class InputSampler : IDisposable
     private static void Read(Devices into)
     {
         for (int i = 0; i < Keys.Length; i++) into.Keys[i] = Raylib.IsKeyDown(Keys[i].Raylib);
-        // The window queues every press of the last poll, even one already let go that the key state lost.
-        Array.Clear(into.KeyTaps);
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        // A tap that went down and up within one poll (a quick finger on a slow frame) reads as up:
+        // the window's queue of presses still holds it, so it is held for this frame and let go on the next.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             for (int i = 0; i < Keys.Length; i++)
             {
-                if ((int)Keys[i].Raylib != code) continue;
-                into.KeyTaps[i] = !into.Keys[i];
-                break;
+                if ((int)Keys[i].Raylib == pressed) into.Keys[i] = true;
             }
         }
 

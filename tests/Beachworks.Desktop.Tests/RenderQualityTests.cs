@@ -104,4 +104,14 @@ public sealed class RenderQualityTests
         var order = Enumerable.Range(0, list.Count).Select(i => list[i].DistanceSquared).ToArray();
         Assert.Equal([16f, 9f, 9f, 4f, 1f, 0f], order);
     }
+
+    [Fact]
+    public void Opaque_meshes_are_drawn_near_to_far_however_they_came_in()
+    {
+        var list = new DrawList(2);
+        foreach (float d in new[] { 4f, 9f, 1f, 9f, 16f, 0f }) list.Add(new DrawItem(null!, Matrix4x4.Identity, 0, d));
+        list.SortNearFirst();
+        var order = Enumerable.Range(0, list.Count).Select(i => list[i].DistanceSquared).ToArray();
+        Assert.Equal([0f, 1f, 4f, 9f, 9f, 16f], order);
+    }
 }

@@ -1,6 +1,6 @@
 namespace Beachworks.Desktop.Tests;
 
-/// <summary>F12 as a player presses it: every press keeps its own picture, however quick the presses.</summary>
+/// <summary>F12 as a player presses it: every press keeps its own picture, however quick the presses and however short.</summary>
 [Collection(nameof(FocusedWindow))]
 public sealed class ScreenshotKeyTests : IDisposable
 {
@@ -24,8 +24,11 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.Equal(["screenshot-20260701-123005.png", "screenshot-20260701-123005-2.png", "screenshot-20260701-123005-3.png", "screenshot-20260701-123005-4.png"], names);
     }
 
-    [Fact]
-    public async Task Six_presses_of_F12_in_three_seconds_keep_six_pictures()
+    [Theory]
+    // A held press, and a tap that goes down and up between two of the window's polls.
+    [InlineData(120)]
+    [InlineData(0)]
+    public async Task Six_presses_of_F12_in_three_seconds_keep_six_pictures(int heldMilliseconds)
     {
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
@@ -49,9 +52,13 @@ public sealed class ScreenshotKeyTests : IDisposable
         await Task.Delay(500);
         for (int i = 0; i < 6; i++)
         {
-            Xdotool("keydown", "F12");
-            await Task.Delay(120);
-            Xdotool("keyup", "F12");
+            if (heldMilliseconds == 0) Xdotool("key", "F12");
+            else
+            {
+                Xdotool("keydown", "F12");
+                await Task.Delay(heldMilliseconds);
+                Xdotool("keyup", "F12");
+            }
             await Task.Delay(300);
         }
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(60));

@@ -21,6 +21,7 @@ public sealed class Buildozer : Behaviour
     private int currCount;
     private bool isStart;
     private int objCount;
+    private int _sandMet;
     private bool _prepared;
     // The texts "0%" to "100%", made on first use; strings are the same in every run, so one set serves every host.
     private static readonly string?[] s_percents = new string?[101];
@@ -36,6 +37,9 @@ public sealed class Buildozer : Behaviour
 
     /// <summary>Sand objects removed so far.</summary>
     public int SandCount => objCount;
+
+    /// <summary>Times the machine ran into a sand pile with its blade up, where the pile stops it.</summary>
+    public int SandMetBladeUp => _sandMet;
 
     protected override void OnEnable()
     {
@@ -117,6 +121,7 @@ public sealed class Buildozer : Behaviour
                 progressBar?.SetActive(false);
             }
         }
+        else if (other.Name == "Sand" && other.ActiveInHierarchy) _sandMet += 1;
         if (other.Name == "Plane") FindObjectOfType<GameManager>()?.GameOver();
     }
 
@@ -146,5 +151,8 @@ public sealed class Buildozer : Behaviour
     {
         var box = GetComponent<BoxCollider>();
         if (box is not null) box.Enabled = on;
+        // The blade's end plates, where it has them, come and go with it.
+        if (front is null) return;
+        foreach (var plate in front.GetComponentsInChildren<BoxCollider>(includeInactive: true)) plate.Enabled = on;
     }
 }

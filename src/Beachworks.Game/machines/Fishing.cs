@@ -31,12 +31,16 @@ public sealed class Fishing : Behaviour
     private int count;
 
     private int misses;
+    private int sequences;
 
     /// <summary>Fish landed so far.</summary>
     public int Count => count;
 
     /// <summary>Casts hauled in with nothing on the line.</summary>
     public int Misses => misses;
+
+    /// <summary>The fisher can cast: fishing is on and no cast is under way (the catch button's 10 s are over).</summary>
+    public bool Ready => fishing && sequences == 0;
 
     protected override void Update()
     {
@@ -53,6 +57,7 @@ public sealed class Fishing : Behaviour
         if (controller is not null) controller.IsPlayerControlled = false;
         btnCatch?.SetActive(false);
         animationFisher?.Play(fishingan);
+        sequences += 1;
         StartCoroutine(Cast());
         StartCoroutine(ReturnToIdle());
     }
@@ -75,6 +80,7 @@ public sealed class Fishing : Behaviour
     private IEnumerator ReturnToIdle()
     {
         yield return new WaitForSeconds(10);
+        sequences -= 1;
         animationFisher?.Play(fishIdlean);
         btnCatch?.SetActive(true);
     }

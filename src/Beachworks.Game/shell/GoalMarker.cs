@@ -19,6 +19,8 @@ public sealed class GoalMarker : Behaviour
     public float edgeMargin = 110f;
     /// <summary>The HUD whose drawn buttons, sticks, labels and bars the arrow and its distance stay off.</summary>
     public SceneObject[] keepClearOf = [];
+    /// <summary>The cover drawn between camera cuts; the arrow, drawn over it, would point at a goal no one can see.</summary>
+    public SceneObject? cover;
     /// <summary>How far above a crane's hook the arrow's lower edge stays, in canvas units, so the hook shows below it.</summary>
     public float hookClearance = 14f;
 
@@ -49,7 +51,8 @@ public sealed class GoalMarker : Behaviour
             _hook = _origin.SceneObject.GetComponent<Hook>() is not null ? _origin : null;
             _nextLook = Time.RealTimePrecise + 0.25;
         }
-        bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null;
+        bool show = camera is not null && player is not null && _goal is { SceneObject.ActiveInHierarchy: true } && marker.Canvas is not null
+                    && cover is not { ActiveInHierarchy: true };
         if (marker.SceneObject.ActiveSelf != show) marker.SceneObject.SetActive(show);
         if (!show) return;
 

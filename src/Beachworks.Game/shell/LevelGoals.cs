@@ -17,7 +17,7 @@ public static class LevelGoals
     /// <summary>The one-line hint of each level, by level number.</summary>
     public static readonly string[] Hints =
     [
-        "Push the crates into the green ring. Keep out of the sea.",
+        "Blade down, push the crates into the green ring. Keep out of the sea.",
         "Plant the trees on the green spots, take the garden crate onto the yellow pad, then set the props on the orange spots.",
         Crane,
         "Drive your friends to the flag by the loungers.",
@@ -26,7 +26,7 @@ public static class LevelGoals
         Crane,
         "Walk to the jet ski, then ride it through the five rings on the sea.",
         Crane,
-        "Steer the rod over a school of fish and press Catch (Enter). Land six fish.",
+        "Bring the ring under the rod onto a school's bubbles and wait; when it turns green, press Catch (Enter). Land six fish.",
     ];
 
     public static string Hint(int level) => level >= 1 && level <= Hints.Length ? Hints[level - 1] : "";

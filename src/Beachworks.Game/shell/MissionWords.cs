@@ -5,15 +5,21 @@ namespace Beachworks.Game;
 
 /// <summary>
 /// Short words under the counter when something goes wrong or is about to: a cast that hooked
-/// nothing, a load that came off the hook, the sea just ahead of the bulldozer, a crane key that
-/// cannot move the crane (the rope all the way out, a load against the crane). Each shows for a
-/// few seconds of real time; the same warning is not repeated while it is still fresh.
+/// nothing, Catch pressed while the line is still out, a load that came off the hook, the sea just
+/// ahead of or behind the bulldozer, a crane key that cannot move the crane (the rope all the way
+/// out, a load against the crane). Each shows for a few seconds of real time; a sand pile met with
+/// the blade up, which stops the bulldozer, names the blade key; the same warning is not repeated while
+/// it is still fresh.
 /// </summary>
 public sealed class MissionWords : Behaviour
 {
     public const string Missed = "Missed! Nothing on the line.";
     public const string Dropped = "The load dropped. Hook it again.";
     public const string SeaAhead = "The sea is ahead! Turn back.";
+    public const string SeaBehind = "The sea is right behind! Drive away from it.";
+    /// <summary>The start of the words for a sand pile met with the blade up; the blade-down key follows.</summary>
+    public const string SandInTheWay = "Sand in the way: lower the blade";
+    public const string LineOut = "The line is still out. Cast again when the ring shows.";
     public const string RopeOut = "Rope all the way out";
     public const string AgainstCrane = "Against the crane:";
 
@@ -23,10 +29,13 @@ public sealed class MissionWords : Behaviour
     public float showSeconds = 3;
     /// <summary>The bulldozer's front is this close to the sea's edge, and heading for it.</summary>
     public float seaWarning = 7;
+    /// <summary>A corner of the bulldozer is this close to the sea while it moves or turns.</summary>
+    public float cornerWarning = 2.5f;
 
     private double _hideAt;
     private double _seaAgainAt;
     private int _misses = -1;
+    private int _sandMet;
     private bool _carrying;
     private int _placedWhenHooked;
     private Buildozer? _dozer;
@@ -68,9 +77,23 @@ public sealed class MissionWords : Behaviour
             _static = root.GetComponentInChildren<CranController>(includeInactive: true);
         }
         WatchCasts();
+        WatchEarlyCatch();
         WatchLoad(progress);
         WatchSea();
+        WatchSand();
         WatchCrane();
+    }
+
+    private void WatchSand()
+    {
+        if (_dozer is null) return;
+        int met = _dozer.SandMetBladeUp;
+        if (met == _sandMet) return;
+        _sandMet = met;
+        if (_dozer.IsWorking) return;
+        var binding = GameSettings.Instance.Binding(GameActions.BladeDown);
+        string key = KeyNames.Of(binding.Key1, binding.Key2).First;
+        Say(SandInTheWay + " (" + (key == "-" ? "Blade down" : key) + ") to scrape it away.");
     }
 
     // A held key that moves nothing reads as a broken key: say why, and what does move it on.
@@ -118,6 +141,20 @@ public sealed class MissionWords : Behaviour
         _misses = misses;
     }
 
+    // The catch button is hidden for the whole cast, so its keys do nothing then: say why.
+    private void WatchEarlyCatch()
+    {
+        if (_fishing is null || _fishing.Ready || !_fishing.SceneObject.ActiveInHierarchy) return;
+        // The catch panel hides on pause and on the result panels, where the key means nothing here.
+        if (_fishing.btnCatch?.Transform.Parent?.SceneObject is not { ActiveInHierarchy: true }) return;
+        var binding = GameSettings.Instance.Binding(GameActions.Catch);
+        var input = Engine.Input;
+        bool pressed = (binding.Key1 != Key.None && input.GetKeyDown(binding.Key1))
+            || (binding.Key2 != Key.None && input.GetKeyDown(binding.Key2))
+            || (binding.Pad is { } pad && input.GetPadButtonDown(pad));
+        if (pressed) Say(LineOut);
+    }
+
     // A load that leaves the hook without its phase starting was dropped, not delivered.
     private void WatchLoad(MissionProgress progress)
     {
@@ -147,19 +184,49 @@ public sealed class MissionWords : Behaviour
         var box = _edge.GetComponent<BoxCollider>();
         if (box is null) return;
         var dozer = _dozer.Transform;
-        var velocity = _dozer.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var body = _dozer.GetComponent<Rigidbody>();
+        var velocity = body?.Velocity ?? Vector3.Zero;
         velocity.Y = 0;
-        if (velocity.LengthSquared() < 1) return;
         // The blade leads, a few metres ahead of the machine's centre.
         var front = dozer.Position + dozer.Forward * 3;
-        var local = _edge.Transform.InverseTransformPoint(front) - box.Center;
+        if (velocity.LengthSquared() >= 1)
+        {
+            var towards = Towards(box, front);
+            float distance = towards.Length();
+            if (distance <= seaWarning && distance > 1e-3f && Vector3.Dot(Vector3.Normalize(velocity), towards / distance) >= 0.3f)
+            {
+                Warn(SeaAhead);
+                return;
+            }
+        }
+        // Turning on the spot swings the back round: a corner that close to the water while the machine moves is told.
+        float turning = MathF.Abs(body?.AngularVelocity.Y ?? 0);
+        if (velocity.LengthSquared() < 0.04f && turning < 0.2f) return;
+        for (int i = 0; i < Corners.Length; i++)
+        {
+            if (Towards(box, dozer.TransformPoint(Corners[i])).Length() > cornerWarning) continue;
+            Warn(Corners[i].Z < 0 ? SeaBehind : SeaAhead);
+            return;
+        }
+    }
+
+    // The machine's footprint, blade included, about its pivot.
+    private static readonly Vector3[] Corners = [new(-1.6f, 0, -2f), new(1.6f, 0, -2f), new(-1.6f, 0, 3f), new(1.6f, 0, 3f)];
+
+    private void Warn(string words)
+    {
+        Say(words);
+        _seaAgainAt = Time.RealTimePrecise + showSeconds + 2;
+    }
+
+    /// <summary>From a point to the nearest point of the sea's box, across the ground.</summary>
+    private Vector3 Towards(BoxCollider box, Vector3 from)
+    {
+        var local = _edge!.Transform.InverseTransformPoint(from) - box.Center;
         var half = box.Size / 2;
         var nearest = Vector3.Clamp(local, -half, half);
-        var towards = _edge.Transform.TransformPoint(nearest + box.Center) - front;
+        var towards = _edge.Transform.TransformPoint(nearest + box.Center) - from;
         towards.Y = 0;
-        float distance = towards.Length();
-        if (distance > seaWarning || distance < 1e-3f || Vector3.Dot(Vector3.Normalize(velocity), towards / distance) < 0.3f) return;
-        Say(SeaAhead);
-        _seaAgainAt = Time.RealTimePrecise + showSeconds + 2;
+        return towards;
     }
 }

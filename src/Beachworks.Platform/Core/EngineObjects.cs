@@ -36,6 +36,8 @@ public sealed partial class Engine
         o.SceneName = Scenes.BuildingScene ?? Scenes.ActiveScene;
         _objectIndex[o] = _objects.Count;
         _objects.Add(o);
+        _structureVersion++;
+        NameAdded(o);
         if (_stagingDepth > 0)
         {
             o.Staged = true;
@@ -226,6 +228,8 @@ public sealed partial class Engine
         {
             _objects[slot] = null;
             _objectsDirty = true;
+            _structureVersion++;
+            NameRemoved(o);
         }
     }
 
@@ -341,10 +345,10 @@ public sealed partial class Engine
     /// <summary>First active object of that name.</summary>
     public SceneObject? Find(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && o.ActiveInHierarchy && o.Name == name) return o;
+            if (named[i].ActiveInHierarchy) return named[i];
         }
         return null;
     }
@@ -352,10 +356,10 @@ public sealed partial class Engine
     /// <summary>First object of that name, active or not.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && !o.IsDestroyed && o.Name == name) return o;
+            if (!named[i].IsDestroyed) return named[i];
         }
         return null;
     }
@@ -384,12 +388,11 @@ public sealed partial class Engine
     /// <summary>The first instance of the class on an active object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        for (int i = 0; i < _objects.Count; i++)
+        var found = ComponentsOf<T>();
+        for (int i = 0; i < found.Count; i++)
         {
-            var o = _objects[i];
-            if (o is null || !o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
+            var c = found[i];
+            if (c.SceneObject.ActiveInHierarchy && !c.Removed) return (T)(object)c;
         }
         return null;
     }
@@ -397,33 +400,21 @@ public sealed partial class Engine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            // By index: a foreach over the read-only view would box an enumerator per object.
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is T t && !components[k].Removed) list.Add(t);
-            }
-        }
+        FindObjectsOfType(list, includeInactive);
         return list;
     }
 
-    /// <summary>The enabled camera on an active object with the highest depth, the first of equals; walks the objects without a list.</summary>
+    /// <summary>The enabled camera on an active object with the highest depth, the first of equals; without a list.</summary>
     internal Camera? MainCamera()
     {
         Camera? best = null;
-        for (int i = 0; i < _objects.Count; i++)
+        var cameras = ComponentsOf<Camera>();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var o = _objects[i];
-            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is Camera c && !c.Removed && c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
-            }
+            var c = (Camera)cameras[i];
+            var o = c.SceneObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!c.Removed && c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
         }
         return best;
     }

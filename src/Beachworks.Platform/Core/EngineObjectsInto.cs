@@ -10,15 +10,13 @@ public sealed partial class Engine
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         into.Clear();
-        for (int i = 0; i < _objects.Count; i++)
+        var found = ComponentsOf<T>();
+        for (int i = 0; i < found.Count; i++)
         {
-            var o = _objects[i];
-            if (o is null || o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is T t && !components[k].Removed) into.Add(t);
-            }
+            var c = found[i];
+            var o = c.SceneObject;
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy) || c.Removed) continue;
+            into.Add((T)(object)c);
         }
     }
 
@@ -26,10 +24,10 @@ public sealed partial class Engine
     public void FindAll(string name, List<SceneObject> into)
     {
         into.Clear();
-        for (int i = 0; i < _objects.Count; i++)
+        if (!_byName.TryGetValue(name, out var named)) return;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o is not null && o.ActiveInHierarchy && o.Name == name) into.Add(o);
+            if (named[i].ActiveInHierarchy) into.Add(named[i]);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class GameLoop
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>Where the frame's work before and in the fixed steps ends, for the benchmarks; null in play.</summary>
+    public IFrameStageMarks? StageMarks { get; set; }
+
     public void Frame(float realDeltaSeconds)
     {
         var e = _engine;
@@ -35,6 +38,7 @@ public sealed class GameLoop
 
         RunStarts();
 
+        StageMarks?.Mark(FrameStage.Update);
         _fixedAccumulator += scaled;
         float step = time.FixedDeltaTime;
         int steps = 0;
@@ -51,6 +55,7 @@ public sealed class GameLoop
             time.DeltaTime = scaled;
         }
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = 0;
+        StageMarks?.Mark(FrameStage.Physics);
 
         RunStarts();
         RunCalls<UpdateCall>(e.UpdateCalls);

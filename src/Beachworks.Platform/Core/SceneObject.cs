@@ -11,11 +11,12 @@ public sealed class SceneObject
     internal bool Staged;
     internal bool DestroyRequested;
     private bool _survives;
+    private string _name;
 
     public SceneObject(string name = "Object", SceneObject? parent = null, bool active = true)
     {
         Engine = parent?.Engine ?? Engine.Current;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         _activeSelf = active;
         Engine.Register(this);
@@ -24,7 +25,20 @@ public sealed class SceneObject
     }
 
     public Engine Engine { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (value == _name) return;
+            string old = _name;
+            _name = value;
+            Engine.Renamed(this, old);
+        }
+    }
+
+    /// <summary>Where the object stands in creation order, for the engine's lists by name.</summary>
+    internal long CreationNumber;
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
     public Transform Transform { get; }
@@ -78,6 +92,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
         _components.Add(component);
+        Engine.StructureChanged();
     }
 
     public T? GetComponent<T>() where T : class
@@ -172,6 +187,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        Engine.StructureChanged();
     }
 
     internal void ParentChanged() => RefreshHierarchy();

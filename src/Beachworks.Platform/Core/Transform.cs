@@ -14,6 +14,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world pose, kept until this or a parent moves: the renderer, the physics and the behaviours
+    // ask for it many times a frame, and each ask walked the whole chain of parents.
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _worldKnown, _worldRotationKnown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -41,7 +46,7 @@ public sealed class Transform
         {
             if (value == _localPosition) return;
             _localPosition = value;
-            Version++;
+            Moved();
         }
     }
 
@@ -53,7 +58,7 @@ public sealed class Transform
             var q = Quaternion.Normalize(value);
             if (q == _localRotation) return;
             _localRotation = q;
-            Version++;
+            Moved();
         }
     }
 
@@ -64,12 +69,29 @@ public sealed class Transform
         {
             if (value == _localScale) return;
             _localScale = value;
-            Version++;
+            Moved();
         }
     }
 
     /// <summary>Counts changes of the local pose, scale and parent, so a follower can tell that it moved.</summary>
     internal int Version { get; private set; }
+
+    private void Moved()
+    {
+        Version++;
+        Forget();
+    }
+
+    /// <summary>
+    /// Drops the kept world pose here and below. A parent's pose is always known before a child's, so
+    /// below an object that knows neither nothing knows its pose either.
+    /// </summary>
+    private void Forget()
+    {
+        if (!_worldKnown && !_worldRotationKnown) return;
+        _worldKnown = _worldRotationKnown = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].Forget();
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -85,7 +107,15 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (!_worldRotationKnown)
+            {
+                _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotationKnown = true;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -112,9 +142,12 @@ public sealed class Transform
     {
         get
         {
+            if (_worldKnown) return _world;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                         Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            _world = Parent is null ? local : local * Parent.LocalToWorld;
+            _worldKnown = true;
+            return _world;
         }
     }
 
@@ -205,7 +238,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Version++;
+        Moved();
         if (worldPositionStays)
         {
             // The exact local pose is the world matrix seen from the new parent; without shear it decomposes.
@@ -225,6 +258,7 @@ public sealed class Transform
                 _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
             }
         }
+        Forget();
         SceneObject.ParentChanged();
     }
 

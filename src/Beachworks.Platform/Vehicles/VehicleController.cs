@@ -192,6 +192,8 @@ public sealed class VehicleController : Behaviour
             case VehiclePreset.JetSki:
                 Set(VehicleKind.Water, maxKmh: 40, reverseKmh: 10, accel: 6f, brake: 8, turn: 100, radius: 2.5f, mass: 350,
                     size: new Vector3(1.2f, 0.8f, 3f), coast: 3f, water: 0.5f, grip: 4f, atRest: 1f);
+                // Held full lock eases it off, so a ring just missed is come back to within half the run to the next.
+                CornerSpeedKmh = 20;
                 break;
             case VehiclePreset.FishingBoat:
                 Set(VehicleKind.Water, maxKmh: 20, reverseKmh: 8, accel: 2.2f, brake: 4, turn: 35, radius: 5f, mass: 4000,

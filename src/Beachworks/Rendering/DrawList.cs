@@ -37,6 +37,11 @@ internal sealed class DrawList(int capacity)
         _items[at] = item;
     }
 
+    /// <summary>Orders the list near to far, so nearer opaque meshes hide what lies behind them before it is shaded.</summary>
+    public void SortNearFirst() => _items.AsSpan(0, Count).Sort(NearFirst);
+
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
     /// <summary>Keeps the list ordered far to near (insertion: see-through lists are short).</summary>
     public void AddFarFirst(in DrawItem item)
     {

@@ -14,12 +14,12 @@ namespace Beachworks.Desktop.Rendering;
 /// have grown.
 /// </summary>
 /// <remarks>
-/// Order: the sun's shadow map (where the quality asks for shadows), the sea, the ground layer
-/// (opaque planes from the highest down, so the wet sand hides the sand under it before that is
-/// shaded, then see-through planes), the other opaque meshes, the foam on the water, the sky where
+/// Order: the sun's shadow map (where the quality asks for shadows), the opaque meshes near to far,
+/// the sea, the ground layer (opaque planes from the highest down, so the wet sand hides the sand
+/// under it before that is shaded, then see-through planes), the foam on the water, the sky where
 /// nothing covers it, the other see-through meshes far to near, then the extra passes. A software
-/// rasterizer pays for every pixel it shades: the sky behind the meshes and a sea drawn last over the
-/// whole picture cost most of a frame.
+/// rasterizer pays for every pixel it shades: the sky behind the meshes, a sea drawn last over the
+/// whole picture, or sand shaded and then covered by a hut cost much of a frame.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>How far past the shadows' reach a caster still throws one into it: a 14 m mast's shadow at the sun's height.</summary>
     private const float ShadowPastReach = 14f;
+
+    /// <summary>A mesh whose bounding sphere is under this many pixels in radius on screen is not drawn.</summary>
+    private const float SmallestPixels = 0.5f;
 
     private readonly WorldShader _shader;
     private readonly SunShadows _shadows;
@@ -86,6 +89,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Whether the last frame drew sun shadows.</summary>
     public bool DrewShadows => _shadowsOn;
+
+    /// <summary>Told where finding and sorting what to draw ends, for the benchmarks; null in play.</summary>
+    public IFrameStageMarks? StageMarks { get; set; }
 
     public void AddPass(IWorldPass pass) => _passes.Add(pass);
 
@@ -153,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _water.Begin();
         _foam = quality.WaterFoam && !quality.Baseline;
         Sort(quality.Baseline, View.Position, height);
+        StageMarks?.Mark(FrameStage.Preparation);
         ShadowCasters = _shadows.Draw(_meshes, ref _triangles);
 
         var shader = _shadowsOn ? _shadows.Shader! : _shader;
@@ -179,9 +186,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else
         {
             // Opaque surfaces replace what lies behind them: without blending the rasterizer never reads it.
-            // The sea comes first, so the sand under it fails the depth test before it is shaded.
+            // The meshes come first, nearest first, then the sea, then the sand: each pixel they cover fails
+            // the depth test before the sea or the sand behind it is shaded.
+            _opaque.SortNearFirst();
+            drawn = DrawOpaque(_opaque);
             _triangles += _water.DrawSurfaces(_meshes, quality, _shadowsOn ? _shadows.Map : null, Sun, View.Position, sky);
-            drawn = DrawOpaque(_ground) + DrawAll(_seeThroughGround) + DrawOpaque(_opaque);
+            drawn += DrawOpaque(_ground) + DrawAll(_seeThroughGround);
             if (_foam) _water.DrawFoam(_frustum);
             DrawSky(far, sky, quality.Sky);
             drawn += DrawAll(_transparent);
@@ -257,6 +267,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_foam && !seeThrough && kind != PrimitiveMesh.Plane && !r.ShadowStandIn) _water.Consider(placed, HalfSize(kind));
             if (!_frustum.Touches(centre, radius)) continue;
             float distance = Vector3.Distance(centre, eye);
+            // Under a pixel across it would cover a pixel now and then, and cost a draw every frame.
+            if (radius * pixelsPerUnit < SmallestPixels * distance) continue;
             int level = PrimitiveMeshes.IsRound(kind) ? DetailLevel(middle * 0.5f * pixelsPerUnit / MathF.Max(distance, 0.01f), detailBias) : 0;
             var drawItem = new DrawItem(r, world, level, distance * distance);
             bool plane = kind == PrimitiveMesh.Plane;

@@ -61,6 +61,35 @@ public sealed class HandlingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void With_full_gas_and_full_lock_the_jet_ski_comes_round_within_half_the_run_between_two_rings()
+    {
+        using var site = MachineOnSite.Start(8);
+        site.PlaceInTheOpen();
+        // A ring missed by a few metres: the keyboard rider holds the forward key and a turn key at top speed.
+        site.Hold(Key.Up);
+        site.Host.Advance(3);
+        site.Hold(Key.Right);
+        site.Host.Advance(2);
+        float turned = 0, path = 0, last = site.Heading;
+        var at = site.Body.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            site.Host.Frame();
+            turned += Euler.DeltaAngle(last, site.Heading);
+            last = site.Heading;
+            path += MachineOnSite.Flat(site.Body.Position - at).Length();
+            at = site.Body.Position;
+        }
+        float across = 2 * path / (MathF.Abs(turned) * Euler.DegToRad);
+        var rings = Level8.Layout.Checkpoints;
+        float run = float.MaxValue;
+        for (int i = 1; i < rings.Length; i++) run = MathF.Min(run, Vector3.Distance(rings[i - 1].At, rings[i].At));
+        output.WriteLine($"circle {across:0.00} m across at {site.Machine.SpeedKmh:0.0} km/h; nearest two rings {run:0.00} m apart");
+        Assert.True(turned > 0, "the right key turns right");
+        Assert.InRange(across, 1f, run / 2);
+    }
+
+    [Fact]
     public void The_bulldozer_turns_on_the_spot_one_track_forward_one_back()
     {
         using var site = MachineOnSite.Start(1);

@@ -219,6 +219,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         });
         output.WriteLine($"{outcome}: {checkedFrames} frames checked");
         Assert.Equal(AutoplayOutcome.Won, outcome);
-        Assert.True(checkedFrames > 30, $"only {checkedFrames} frames with the arrow shown");
+        // Level 4's drive lasts a few seconds, and from its arrival the cover of the closing scene hides the arrow.
+        Assert.True(checkedFrames > (level == 4 ? 20 : 30), $"only {checkedFrames} frames with the arrow shown");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Beachworks.Game.Content;
 using Beachworks.Platform;
@@ -46,6 +47,85 @@ public sealed class RunEndingWordsTests(ITestOutputHelper output)
         // The sea was announced before the bulldozer reached it.
         if (level == 1) Assert.Contains(MissionWords.SeaAhead, said);
         else Assert.Empty(said);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sand_pile_met_with_the_blade_up_names_the_blade_key_and_one_met_with_it_down_is_scraped(bool bladeDown)
+    {
+        using var site = Handling.MachineOnSite.Start(1);
+        var pile = Level1.Layout.SandPiles[0];
+        site.PlaceAt(pile - new Vector3(0, 0, 7), 0);
+        var dozer = site.Host.Engine.FindObjectOfType<Buildozer>()!;
+        if (bladeDown) site.Host.Click(site.Host.Engine.Find("BladeDown")!.GetComponent<Button>()!);
+        site.Host.Advance(2.5f);
+        var words = site.Host.Engine.FindObjectOfType<MissionWords>()!;
+        string? said = null;
+        site.Hold(Key.Up);
+        for (int i = 0; i < 250 && said is null; i++)
+        {
+            site.Host.Frame();
+            said = words.Showing;
+        }
+        site.Host.Advance(1);
+        site.LetGo();
+        output.WriteLine($"said '{said}', dozer at {site.Body.Position}, sand removed {dozer.SandCount}");
+
+        if (bladeDown)
+        {
+            Assert.Null(said);
+            // The pile ahead was scraped away and the machine drove on through where it stood.
+            Assert.True(dozer.SandCount >= 1);
+            Assert.True(site.Body.Position.Z > pile.Z, $"dozer at {site.Body.Position}");
+        }
+        else
+        {
+            Assert.Equal(MissionWords.SandInTheWay + " (Z) to scrape it away.", said);
+            Assert.Equal(0, dozer.SandCount);
+            // The pile held the machine short of it.
+            Assert.True(site.Body.Position.Z < pile.Z - 1.5f, $"dozer at {site.Body.Position}");
+        }
+    }
+
+    [Fact]
+    public void Turning_on_the_spot_beside_the_shore_warns_of_the_sea_behind_and_ends_the_run_only_over_the_water()
+    {
+        using var site = Handling.MachineOnSite.Start(1);
+        // Along the wet sand, heading west with the sea on the right: a left turn swings the back towards the water.
+        site.PlaceAt(new Vector3(-20, 0, 39.4f), 270);
+        var words = site.Host.Engine.FindObjectOfType<MissionWords>()!;
+        string? said = null;
+        float backMost = 0;
+        int frames = 0, saidAt = -1;
+        site.Hold(Key.Left);
+        for (; frames < 60 * 4 && !site.Host.Log.Lines.Contains("Game Over Fun"); frames++)
+        {
+            site.Host.Frame();
+            said ??= words.Showing;
+            if (said is not null && saidAt < 0) saidAt = frames;
+            backMost = MathF.Max(backMost, FurthestCorner(site.Body).Z);
+        }
+        site.LetGo();
+        bool over = site.Host.Log.Lines.Contains("Game Over Fun");
+        output.WriteLine($"said '{said}' after {saidAt / 60f:F2} s, game over {over} after {frames / 60f:F2} s, furthest corner z {backMost:F2}");
+
+        Assert.Equal(MissionWords.SeaBehind, said);
+        // Said in time to let go of the key.
+        Assert.True(frames - saidAt >= 30, $"said {(frames - saidAt) / 60f:F2} s before the end");
+        // Where the run ends, the machine is out over the water (the shore is at z 42), not on the wet sand.
+        if (over) Assert.True(backMost > 41.5f, $"the run ended with the machine at most at z {backMost:F2}");
+    }
+
+    private static Vector3 FurthestCorner(Transform dozer)
+    {
+        var best = new Vector3(0, 0, float.MinValue);
+        foreach (var (x, z) in new[] { (-1.6f, -2f), (1.6f, -2f), (-1.6f, 2.6f), (1.6f, 2.6f) })
+        {
+            var at = dozer.TransformPoint(new Vector3(x, 0, z));
+            if (at.Z > best.Z) best = at;
+        }
+        return best;
     }
 
     [Fact]

@@ -75,6 +75,30 @@ public sealed class GoalTests
     }
 
     [Fact]
+    public void The_arrow_is_not_drawn_over_the_cover_between_camera_cuts()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        Preferences.Instance.LevelUnlock = 2;
+        int covered = 0, arrowOnCover = 0;
+        bool coveredBefore = false;
+        host.BeforeFrame = () =>
+        {
+            bool cover = host.Engine.Find("FadeScreen") is not null && host.Engine.FindObjectOfType<GoalMarker>() is not null;
+            // The frame the cover comes up in may have placed the arrow already; from the next one on it is gone.
+            if (cover && coveredBefore)
+            {
+                covered++;
+                if (host.Engine.Find("GoalMarker") is not null) arrowOnCover++;
+            }
+            coveredBefore = cover;
+        };
+        Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, 2));
+        // Level 2 cuts to the garden's rise and back to the loader, each behind the cover.
+        Assert.True(covered > 20, $"{covered} covered frames");
+        Assert.Equal(0, arrowOnCover);
+    }
+
+    [Fact]
     public void Once_aboard_the_jet_ski_the_arrow_marks_the_rings_in_course_order()
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 50f);

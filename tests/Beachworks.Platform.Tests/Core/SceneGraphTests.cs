@@ -79,6 +79,67 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void Finding_by_class_sees_what_was_added_taken_away_hidden_or_destroyed_since_the_last_find()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var first = new SceneObject("first").AddComponent<Marker>();
+        Assert.Equal([first], engine.FindObjectsOfType<Marker>());
+
+        var holder = new SceneObject("holder");
+        var second = holder.AddComponent<Marker>();
+        var list = new List<Marker>();
+        engine.FindObjectsOfType(list);
+        Assert.Equal([first, second], list);
+
+        holder.SetActive(false);
+        Assert.Equal([first], engine.FindObjectsOfType<Marker>());
+        Assert.Equal([first, second], engine.FindObjectsOfType<Marker>(includeInactive: true));
+        holder.SetActive(true);
+
+        engine.Destroy(first);
+        Assert.Same(second, engine.FindObjectOfType<Marker>());
+        host.Frame();
+        Assert.Equal([second], engine.FindObjectsOfType<Marker>(includeInactive: true));
+
+        engine.Destroy(holder.Transform.SceneObject);
+        host.Frame();
+        Assert.Null(engine.FindObjectOfType<Marker>());
+        var late = new SceneObject("late").AddComponent<Marker>();
+        Assert.Same(late, engine.FindObjectOfType<Marker>());
+    }
+
+    [Fact]
+    public void Finding_by_name_follows_renames_and_destruction_and_keeps_the_first_made_first()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var older = new SceneObject("Crate");
+        var newer = new SceneObject("Box");
+        var hidden = new SceneObject("Box", active: false);
+        Assert.Same(older, engine.Find("Crate"));
+
+        newer.Name = "Crate";
+        Assert.Same(older, engine.Find("Crate"));
+        older.Name = "Old crate";
+        Assert.Same(newer, engine.Find("Crate"));
+        Assert.Same(older, engine.Find("Old crate"));
+        // Renamed back, the first made is found first again.
+        older.Name = "Crate";
+        var all = new List<SceneObject>();
+        engine.FindAll("Crate", all);
+        Assert.Equal([older, newer], all);
+
+        Assert.Null(engine.Find("Box"));
+        Assert.Same(hidden, engine.FindIncludingInactive("Box"));
+        engine.Destroy(older);
+        host.Frame();
+        Assert.Same(newer, engine.Find("Crate"));
+        older.Name = "Gone";
+        Assert.Null(engine.Find("Gone"));
+    }
+
+    [Fact]
     public void The_main_camera_is_the_deepest_enabled_one_on_a_shown_object_and_the_first_made_of_equals()
     {
         using var host = new HeadlessHost();
@@ -129,6 +190,61 @@ public sealed class SceneGraphTests
         AssertClose(new Vector3(1, 7, 3), piece.Transform.Position);
         AssertClose(Vector3.One, piece.Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_world_pose_read_once_follows_every_later_move_up_the_chain()
+    {
+        using var host = new HeadlessHost();
+        var top = new SceneObject("top");
+        var middle = new SceneObject("middle", top);
+        var piece = new SceneObject("piece", middle);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(-4, 1, 0);
+        middle.Transform.LocalPosition = new Vector3(0, 2, 1);
+        piece.Transform.LocalPosition = new Vector3(1, 0, 0);
+        piece.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+
+        // Each round moves by other amounts (f), so every move changes something.
+        Action<float>[] moves =
+        [
+            f => top.Transform.Position = new Vector3(5 * f, 0, 0),
+            f => top.Transform.EulerAngles = new Vector3(0, 90 * f, 0),
+            f => top.Transform.LocalScale = new Vector3(2 * f, 1, 3),
+            f => middle.Transform.LocalEulerAngles = new Vector3(20 * f, 0, 0),
+            f => middle.Transform.SetParent(other.Transform, worldPositionStays: false),
+            f => other.Transform.Position += new Vector3(0, 0, 7 * f),
+            f => top.Transform.EulerAngles = new Vector3(0, 30 * f, 10),
+            f => middle.Transform.SetParent(top.Transform),
+            f => top.Transform.Position = new Vector3(0, f, 0),
+            f => top.Transform.EulerAngles = new Vector3(5 * f, 0, 0),
+            f => piece.Transform.LocalScale = new Vector3(0.5f * f, 0.5f, 0.5f),
+        ];
+        // Read before and after each move, the matrix in one round and the rotation alone in the other.
+        foreach (bool matrix in new[] { true, false })
+        foreach (var move in moves)
+        {
+            if (matrix) _ = piece.Transform.LocalToWorld;
+            else _ = piece.Transform.Rotation;
+            move(matrix ? 1 : 2);
+            if (matrix)
+            {
+                var expected = Chain(piece.Transform);
+                Assert.Equal(expected, piece.Transform.LocalToWorld);
+                Assert.Equal(expected.Translation, piece.Transform.Position);
+            }
+            else Assert.Equal(RotationChain(piece.Transform), piece.Transform.Rotation);
+        }
+    }
+
+    /// <summary>The world matrix built from the local poses alone.</summary>
+    private static Matrix4x4 Chain(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? m : m * Chain(t.Parent);
+    }
+
+    private static Quaternion RotationChain(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(RotationChain(t.Parent) * t.LocalRotation);
 
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]

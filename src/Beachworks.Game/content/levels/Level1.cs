@@ -22,10 +22,10 @@ public sealed record Level1Layout
         new(-9, 0, -8), new(9, 0, -8), new(-16, 0, 20), new(16, 0, 21), new(-3, 0, -12), new(3, 0, -12),
     ];
     /// <summary>
-    /// The sea's edge, where the water begins past the wet sand: driving into it ends the run. (At the
-    /// wet sand's near side it ended runs on what looks like beach, 4 m short of the water.)
+    /// The sea, from where the water begins past the wet sand at z 42: driving into it ends the run. (Reaching
+    /// onto the wet sand, 1.8 m short of the water, it ended runs of a machine turning on the spot beside it.)
     /// </summary>
-    public Vector3 SeaEdge { get; init; } = new(0, 1, 41.2f);
+    public Vector3 SeaEdge { get; init; } = new(0, 1, 43);
     public Vector3 SeaEdgeSize { get; init; } = new(240, 2, 2);
     /// <summary>A sand blower off to the side and the survey stakes its sand buries.</summary>
     public Vector3 Blower { get; init; } = new(-26, 0.6f, 2);
@@ -152,6 +152,16 @@ public static class Level1
             c.Size = ColliderBoxes.BulldozerBlade.Size + new Vector3(0, 0, 0.6f);
             c.Enabled = false;
         });
+        // The end plates hold a pushed crate from the blade's top down to a crate's height; they work with the blade.
+        foreach (var wing in new[] { "Blade/SideLeft", "Blade/SideRight" })
+        {
+            front.Transform.Find(wing)!.SceneObject.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0, 0.3f, 0);
+                c.Size = Prefabs.WingSize with { Y = 0.6f };
+                c.Enabled = false;
+            });
+        }
         bulldozer.AddComponent<Buildozer>(b =>
         {
             b.front = front;

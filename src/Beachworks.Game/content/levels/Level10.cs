@@ -9,12 +9,15 @@ public sealed record FishSchool(Vector3 Centre, float Radius, float Depth, int C
 /// <summary>Where level 10's fish swim and how the boat handles.</summary>
 public sealed record Level10Layout
 {
-    /// <summary>Schools a short run from the boat's start, at depths the full line reaches.</summary>
+    /// <summary>
+    /// Schools a short run from the boat's start, at depths the full line reaches. Six to a loop, so
+    /// their bubbles trace it and one passes under a line let down on it while the line is out.
+    /// </summary>
     public FishSchool[] Schools { get; init; } =
     [
-        new(new Vector3(10, 0, 134), 6, -2.0f, 4, Palette.Orange),
-        new(new Vector3(-13, 0, 142), 7, -2.4f, 4, Palette.Coral, Clockwise: true),
-        new(new Vector3(4, 0, 160), 6, -1.8f, 4, Palette.JetBlue),
+        new(new Vector3(10, 0, 134), 6, -2.0f, 6, Palette.Orange),
+        new(new Vector3(-13, 0, 142), 7, -2.4f, 6, Palette.Coral, Clockwise: true),
+        new(new Vector3(4, 0, 160), 6, -1.8f, 6, Palette.JetBlue),
     ];
     public int PathPoints { get; init; } = 12;
     public float FishSpeed { get; init; } = 2f;
@@ -66,13 +69,20 @@ public static class Level10
         boat.AddComponent<ShowWhileActive>(s => s.Target = controls.Fishing);
 
         var schools = new SceneObject("FishSchools", root);
-        for (int s = 0; s < Layout.Schools.Length; s++) School(schools, Layout.Schools[s], s, sea);
+        var loops = new List<(Vector3, float, FollowWayPoints[])>();
+        for (int s = 0; s < Layout.Schools.Length; s++)
+        {
+            var school = Layout.Schools[s];
+            loops.Add((school.Centre, school.Radius, School(schools, school, s, sea)));
+        }
+        RodSpot.Under(boat, fishing, sea, loops);
     }
 
     /// <summary>A loop of points at the school's depth and its fish spread evenly along it.</summary>
-    private static void School(SceneObject parent, FishSchool school, int index, float sea)
+    private static FollowWayPoints[] School(SceneObject parent, FishSchool school, int index, float sea)
     {
         var l = Layout;
+        var followers = new FollowWayPoints[school.Count];
         var pathObject = new SceneObject("FishPath" + index, parent);
         pathObject.Transform.Position = school.Centre with { Y = school.Depth };
         for (int i = 0; i < l.PathPoints; i++)
@@ -101,7 +111,9 @@ public static class Level10
                 f.pathName = pathObject.Name;
             });
             Bubbles(fish, follower, sea);
+            followers[k] = follower;
         }
+        return followers;
     }
 
     private static void Bubbles(SceneObject fish, FollowWayPoints follower, float sea)

@@ -10,6 +10,10 @@ public static partial class Prefabs
     public static readonly Vector3 BladeRaised = new(-54.263f, 0, 0);
     public static readonly Vector3 BladeLowered = new(0, 1.282f, 0);
 
+    /// <summary>The blade's end plates, reaching forward from its ends so a pushed load stays on it through a turn: how far out, how far ahead of its middle, and their size.</summary>
+    public const float WingX = 1.6f, WingZ = 0.49f;
+    public static readonly Vector3 WingSize = new(0.08f, 1.15f, 1.07f);
+
     /// <summary>Shoes round each track, and the track's loop: between its end wheels and their radius.</summary>
     private const int TrackShoes = 14;
     private const float TrackLength = 2.7f, TrackRadius = 0.4f;
@@ -18,7 +22,8 @@ public static partial class Prefabs
     /// A tracked bulldozer, pivot on the ground under its middle. Children: Body (the engine hood, with
     /// Grille and Fender), Cab (with Windows and Roof), TrackLeft and TrackRight (each a frame with its
     /// Sprocket, Idler and rollers inside a loop of Shoes that run round as the machine moves), Front (the
-    /// blade's pivot, turned about X: <see cref="BladeRaised"/> lifts it; child Blade), ArmLeft and ArmRight
+    /// blade's pivot, turned about X: <see cref="BladeRaised"/> lifts it; child Blade, with its end plates
+    /// SideLeft and SideRight), ArmLeft and ArmRight
     /// (the push arms), LiftLeft and LiftRight (the blade's rams), Exhaust, Ripper.
     /// </summary>
     public static SceneObject Bulldozer(SceneObject? parent = null, Vector3 position = default, float heading = 0)
@@ -88,8 +93,8 @@ public static partial class Prefabs
         var blade = Part(front, "Blade", PrimitiveMesh.Box, yellow, new Vector3(0, -0.6f, 0.1f), new Vector3(3.2f, 1.2f, 0.25f));
         Detail(blade, "Edge", PrimitiveMesh.Box, grey, new Vector3(0, -0.56f, 0.1f), new Vector3(3.2f, 0.12f, 0.2f));
         Part(blade, "Lip", PrimitiveMesh.Box, yellow, new Vector3(0, 0.6f, 0.12f), new Vector3(3.2f, 0.14f, 0.3f), new Vector3(-25, 0, 0));
-        Part(blade, "SideLeft", PrimitiveMesh.Box, yellow, new Vector3(-1.6f, 0, 0.18f), new Vector3(0.08f, 1.15f, 0.45f));
-        Part(blade, "SideRight", PrimitiveMesh.Box, yellow, new Vector3(1.6f, 0, 0.18f), new Vector3(0.08f, 1.15f, 0.45f));
+        Part(blade, "SideLeft", PrimitiveMesh.Box, yellow, new Vector3(-WingX, 0, WingZ), WingSize);
+        Part(blade, "SideRight", PrimitiveMesh.Box, yellow, new Vector3(WingX, 0, WingZ), WingSize);
         Detail(blade, "Brace", PrimitiveMesh.Box, dark, new Vector3(0, -0.1f, -0.2f), new Vector3(2.2f, 0.3f, 0.2f));
         // The lift rams run from the hood's sides down to the blade's back, and stretch as it lowers.
         foreach (var (name, x) in new[] { ("LiftLeft", -0.7f), ("LiftRight", 0.7f) })
