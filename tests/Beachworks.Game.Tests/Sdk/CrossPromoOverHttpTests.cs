@@ -216,11 +216,15 @@ public sealed class CrossPromoOverHttpTests : IDisposable
         public void WaitForFeed()
         {
             var clock = Stopwatch.StartNew();
+            double start = Host.Engine.Time.RealTimePrecise;
             Host.Frames(2);
             while (Host.Engine.Http.InFlight > 0 || Host.Engine.Http.Record.Count == 0)
             {
                 if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("fetches still running");
-                Thread.Sleep(5);
+                // The fetcher's deadline runs on the game's clock: a frame each 5 ms let it run three times
+                // faster than the real one, and on a busy machine a local fetch timed out at half a second.
+                double ahead = Host.Engine.Time.RealTimePrecise - start - clock.Elapsed.TotalSeconds;
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Max(ahead, 0.005)));
                 Host.Frame();
             }
             Host.Frames(2);
