@@ -99,7 +99,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.True(walked.Length() > 3f, $"walked only {walked.Length()} m");
         Assert.True(Vector3.Dot(Vector3.Normalize(walked), MachineOnSite.Flat(walker.Forward)) > 0.99f, "it walked the way it faces");
         Assert.True(MathF.Abs(Euler.DeltaAngle(walker.EulerAngles.Y, rig.ViewAngle)) < 3f, "the camera is behind the walker");
-        // Close enough to read: about 10 m off, the design's closest distance.
+        // Close enough to read: about 10 m off, the mission's closest distance.
         Assert.InRange(Vector3.Distance(rig.Camera!.Transform.Position, rig.Pivot), 9.5f, 10.5f);
     }
 

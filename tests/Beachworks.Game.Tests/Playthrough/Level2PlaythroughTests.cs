@@ -106,7 +106,7 @@ public sealed class Level2PlaythroughTests(ITestOutputHelper output)
             Assert.True(t.Times(step) == 1, $"{step} happened {t.Times(step)} times");
         Assert.Equal(1, host.Log.Lines.Count(l => l.StartsWith("Random Number: ")));
         Assert.True(t.At("crate shown") < t.At("pad shown"));
-        // The design's waits, from the moment the loader stops on the pad.
+        // The sequencer's waits, from the moment the loader stops on the pad.
         double pad = t.At("on the pad: stopped");
         AssertAfter(2.0, pad, t.At("camera on the garden"));
         AssertAfter(3.1, pad, t.At("garden rising"));
