@@ -102,6 +102,20 @@ public sealed class GoalTests
         Assert.True((words + 0.05f) / (under + 0.05f) >= 3, $"contrast {(words + 0.05f) / (under + 0.05f):0.0}");
     }
 
+    [Fact]
+    public void The_arrow_tip_card_says_where_the_distance_is_drawn()
+    {
+        using var host = InPlay(1);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(13);
+        var marker = host.Engine.Find("GoalMarker")!.Transform;
+        float label = marker.Find("Distance")!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Y;
+        float arrow = marker.Find("Pointer")!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Y;
+        var tip = HouseCards.All.Single(c => c.Title.Contains("arrow", StringComparison.Ordinal)).Detail;
+        // Screen y grows downwards: the words must say the side the number is drawn on.
+        Assert.Contains(label < arrow ? "number over it" : "number under it", tip, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
