@@ -13,6 +13,11 @@ public sealed class GoalMarker : Behaviour
     public UiRect? marker;
     public UiRect? pointer;
     public Text? distance;
+    /// <summary>The dark pill drawn under the distance; it is sized to the words on it.</summary>
+    public UiRect? distanceBack;
+    public static readonly Color DistanceBackColor = new(0.03f, 0.12f, 0.2f, 0.6f);
+    /// <summary>How wide one character of the distance is, and the pill's margin past the words, in canvas units.</summary>
+    public const float DistanceCharWidth = 23f, DistanceBackMargin = 24f;
     /// <summary>How far above the goal the arrow hangs, in metres.</summary>
     public float lift = 3f;
     /// <summary>How far from the window's edge an arrow that points out of view waits, in canvas units.</summary>
@@ -67,6 +72,8 @@ public sealed class GoalMarker : Behaviour
         {
             _shownMetres = metres;
             distance.Content = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            if (distanceBack is not null)
+                distanceBack.SizeDelta = new Vector2(DistanceBackMargin + DistanceCharWidth * distance.Content.Length, distanceBack.SizeDelta.Y);
         }
     }
 

@@ -75,10 +75,54 @@ public sealed class GoalTests
     }
 
     [Fact]
-    public void The_arrow_is_not_drawn_over_the_cover_between_camera_cuts()
+    public void The_distance_sits_on_a_dark_pill_that_reads_over_the_white_cabin()
+    {
+        using var host = InPlay(10);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(2);
+        var marker = host.Engine.Find("GoalMarker")!.Transform;
+        var label = marker.Find("Distance")!;
+        var back = marker.Find("DistanceBack");
+        Assert.NotNull(back);
+        var pill = back!.SceneObject.GetComponent<Image>()!;
+        Assert.True(back.SceneObject.ActiveInHierarchy);
+        // Drawn first, so under the words, and centred on them.
+        Assert.True(back.GetSiblingIndex() < label.GetSiblingIndex());
+        var backRect = back.SceneObject.GetComponent<UiRect>()!;
+        Assert.Equal(label.SceneObject.GetComponent<UiRect>()!.AnchoredPosition, backRect.AnchoredPosition);
+        // As wide as the words on it, at about 0.6 of the font size a character.
+        var text = label.SceneObject.GetComponent<Text>()!;
+        Assert.InRange(backRect.SizeDelta.X, text.Content.Length * 0.5f * text.FontSize, text.Content.Length * 0.9f * text.FontSize);
+        // White words over the pill laid on white still stand out (3:1, as for large bold type).
+        static float Lin(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        static float Lum(float r, float g, float b) => 0.2126f * Lin(r) + 0.7152f * Lin(g) + 0.0722f * Lin(b);
+        var c = pill.Color;
+        float under = Lum(c.R * c.A + (1 - c.A), c.G * c.A + (1 - c.A), c.B * c.A + (1 - c.A));
+        float words = Lum(text.Color.R, text.Color.G, text.Color.B);
+        Assert.True((words + 0.05f) / (under + 0.05f) >= 3, $"contrast {(words + 0.05f) / (under + 0.05f):0.0}");
+    }
+
+    [Fact]
+    public void The_arrow_tip_card_says_where_the_distance_is_drawn()
+    {
+        using var host = InPlay(1);
+        Assert.True(host.Click(host.Engine.Find("Start")!.GetComponent<Button>()!));
+        host.Advance(13);
+        var marker = host.Engine.Find("GoalMarker")!.Transform;
+        float label = marker.Find("Distance")!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Y;
+        float arrow = marker.Find("Pointer")!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Y;
+        var tip = HouseCards.All.Single(c => c.Title.Contains("arrow", StringComparison.Ordinal)).Detail;
+        // Screen y grows downwards: the words must say the side the number is drawn on.
+        Assert.Contains(label < arrow ? "number over it" : "number under it", tip, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_arrow_is_not_drawn_over_the_cover_between_camera_cuts(int level)
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 50f);
-        Preferences.Instance.LevelUnlock = 2;
+        Preferences.Instance.LevelUnlock = level;
         int covered = 0, arrowOnCover = 0;
         bool coveredBefore = false;
         host.BeforeFrame = () =>
@@ -92,8 +136,8 @@ public sealed class GoalTests
             }
             coveredBefore = cover;
         };
-        Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, 2));
-        // Level 2 cuts to the garden's rise and back to the loader, each behind the cover.
+        Assert.Equal(AutoplayOutcome.Won, AutoplayRun.Play(host, level));
+        // Level 2 cuts to the garden's rise and back to the loader, level 8 from the walker to the jet ski, each behind the cover.
         Assert.True(covered > 20, $"{covered} covered frames");
         Assert.Equal(0, arrowOnCover);
     }

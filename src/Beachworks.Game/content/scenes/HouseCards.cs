@@ -7,7 +7,7 @@ public static class HouseCards
 {
     public static readonly IReadOnlyList<HouseCard> All =
     [
-        new("Tip: follow the yellow arrow", "It marks the next goal; the number under it is how far away it is, in metres."),
+        new("Tip: follow the yellow arrow", "It marks the next goal; the number over it is how far away it is, in metres."),
         new("Ride the jet ski", "Level 8: walk down to the water, jump on and race through five rings.", "PLAY"),
         new("Tip: lower it in", "Hook the crate, lift it clear of the sand and lower it into the glowing ring."),
         new("Beachworks Resort", "Huts, a food stall, stairs and a sitting area by the sea: build it all.", "BUILD"),

@@ -43,8 +43,14 @@ public sealed class RunPanels
         var marker = UiKit.Group(goal, "GoalMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(200, 160));
         var arrow = UiKit.Box(marker, "Pointer", UiKit.Centre, new Vector2(0, 30), new Vector2(70, 80), new Color(1f, 0.86f, 0.2f), Sprite.Arrow);
         arrow.RaycastTarget = false;
+        // A dark pill under the white distance, so it reads over white things too (the fishing boat's cabin).
+        var metresBack = UiKit.Box(marker, "DistanceBack", UiKit.Centre, new Vector2(0, -42), new Vector2(120, 48), GoalMarker.DistanceBackColor, Sprite.RoundedRectangle);
+        metresBack.RaycastTarget = false;
         var metres = UiKit.Label(marker, "Distance", "", UiKit.Centre, new Vector2(0, -42), new Vector2(200, 50), 38, Theme.TextLight, bold: true);
-        p.Goal = goal.AddComponent<GoalMarker>(g => { g.marker = marker.GetComponent<UiRect>(); g.pointer = arrow.GetComponent<UiRect>(); g.distance = metres; g.cover = p.Fade; });
+        p.Goal = goal.AddComponent<GoalMarker>(g =>
+        {
+            g.marker = marker.GetComponent<UiRect>(); g.pointer = arrow.GetComponent<UiRect>(); g.distance = metres; g.distanceBack = metresBack.GetComponent<UiRect>(); g.cover = p.Fade;
+        });
         // What the level counts, and a short word under it when something goes wrong.
         var hud = UiKit.Layer(p.InPlay, "Hud");
         var counter = UiKit.Box(hud, "Counter", UiKit.TopCentre, new Vector2(0, 60), new Vector2(640, 64), CounterBack, Sprite.RoundedRectangle, active: false);
