@@ -34,6 +34,11 @@ public sealed record Level2Layout
     public float BoxRadius { get; init; } = 1.2f;
     public Vector3 Destination { get; init; } = new(-3.15f, 0, -1.15f);
     public float DestinationRadius { get; init; } = 3.2f;
+    /// <summary>
+    /// The pad comes up this far ahead of the loader as it takes the crate (its middle under the bucket
+    /// after a short crawl), not at `Destination`: under the crate's drag the loader barely turns.
+    /// </summary>
+    public float DestinationAhead { get; init; } = 4f;
     /// <summary>The pad takes the loader once its bucket is over the middle, so the machine stands on it.</summary>
     public float DestinationReach { get; init; } = 1f;
 
@@ -88,7 +93,7 @@ public static class Level2
         foreach (var at in l.TreeSpots) Prefabs.Marker("Tree", treeSpots, at, l.SpotRadius, Palette.LeafGreen);
         var propSpots = new SceneObject("PropSpots", root, active: false);
         foreach (var at in l.PropSpots) Prefabs.Marker("Prop", propSpots, at, l.SpotRadius, Palette.Orange);
-        var delivery = Delivery(root, l);
+        var delivery = Delivery(root, l, loader);
 
         var wall = new SceneObject("SeaWall", root);
         wall.Transform.Position = l.SeaWall;
@@ -160,7 +165,7 @@ public static class Level2
     }
 
     /// <summary>The garden's crate on its spot and the pad behind it, hidden until the trees are set; the pad until the crate is taken.</summary>
-    private static SceneObject Delivery(SceneObject root, Level2Layout l)
+    private static SceneObject Delivery(SceneObject root, Level2Layout l, SceneObject loader)
     {
         var delivery = new SceneObject("Delivery", root, active: false);
         var box = Prefabs.Marker("Box", delivery, l.Box, l.BoxRadius, Palette.MachineYellow);
@@ -176,7 +181,7 @@ public static class Level2
         pad.AddComponent<SandTip>(t => t.heap = heap);
         // Met before the crate, the pad would hand over without it: it shows once the crate is taken.
         pad.SetActive(false);
-        delivery.AddComponent<ShowWhenTaken>(w => { w.watched = box; w.target = pad; });
+        delivery.AddComponent<ShowWhenTaken>(w => { w.watched = box; w.target = pad; w.taker = loader.Transform; w.ahead = l.DestinationAhead; });
         return delivery;
     }
 
