@@ -183,12 +183,7 @@ public sealed class FocusedWindowTests : IDisposable
         using var game = System.Diagnostics.Process.Start(info)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        string window = "";
-        for (int i = 0; i < 100 && window.Length == 0; i++)
-        {
-            await Task.Delay(100);
-            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
-        }
+        string window = await WindowOf(game);
         Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
         await Task.Delay(500);
         Directory.Move(data, data + "-moved");
@@ -216,12 +211,7 @@ public sealed class FocusedWindowTests : IDisposable
         using var game = System.Diagnostics.Process.Start(info)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        string window = "";
-        for (int i = 0; i < 200 && window.Length == 0; i++)
-        {
-            await Task.Delay(100);
-            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
-        }
+        string window = await WindowOf(game);
         Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
         await Task.Delay(2500);
         // One command: the press and the release reach the window together, well inside one frame.

@@ -38,12 +38,7 @@ public sealed class ScreenshotKeyTests : IDisposable
         using var game = System.Diagnostics.Process.Start(info)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        string window = "";
-        for (int i = 0; i < 100 && window.Length == 0; i++)
-        {
-            await Task.Delay(100);
-            window = Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Beachworks").Split('\n')[0].Trim();
-        }
+        string window = await FocusedWindowTests.WindowOf(game);
         Assert.True(window.Length > 0, "the game's window did not show (xdotool is needed for this test)");
         // On the main menu, once the first scenes have loaded.
         await Task.Delay(5000);
@@ -69,13 +64,5 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 1000));
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var tool = System.Diagnostics.Process.Start(info)!;
-        string text = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return text;
-    }
+    private static string Xdotool(params string[] args) => FocusedWindowTests.Xdotool(args);
 }

@@ -31,15 +31,15 @@ public sealed class HandlingTests(ITestOutputHelper output)
         Assert.InRange(radius, 1f, radiusWithin);
     }
 
-    [Fact]
-    public void With_full_gas_and_full_lock_the_loader_circles_inside_the_gap_between_two_tree_spots()
+    /// <summary>
+    /// What a keyboard driver holds: the forward key until up to speed, then a turn key; the circle's
+    /// diameter from a second of the path and the heading turned meanwhile (degrees, left negative).
+    /// </summary>
+    private static (float Across, float Turned) FullLockCircle(MachineOnSite site, Key turn)
     {
-        using var site = MachineOnSite.Start(2);
-        site.PlaceInTheOpen();
-        // What a keyboard driver holds: the forward key and a turn key, the loader first up to speed.
         site.Hold(Key.Up);
         site.Host.Advance(3);
-        site.Hold(Key.Left);
+        site.Hold(turn);
         site.Host.Advance(2);
         float turned = 0, path = 0, last = site.Heading;
         var at = site.Body.Position;
@@ -51,7 +51,16 @@ public sealed class HandlingTests(ITestOutputHelper output)
             path += MachineOnSite.Flat(site.Body.Position - at).Length();
             at = site.Body.Position;
         }
-        float across = 2 * path / (MathF.Abs(turned) * Euler.DegToRad);
+        return (2 * path / (MathF.Abs(turned) * Euler.DegToRad), turned);
+    }
+
+    [Fact]
+    public void With_full_gas_and_full_lock_the_loader_circles_inside_the_gap_between_two_tree_spots()
+    {
+        using var site = MachineOnSite.Start(2);
+        site.PlaceInTheOpen();
+        // The loader first up to speed, then full lock.
+        var (across, turned) = FullLockCircle(site, Key.Left);
         var spots = Level2.Layout.TreeSpots;
         float gap = float.MaxValue;
         for (int i = 0; i < spots.Length; i++) gap = MathF.Min(gap, Vector3.Distance(spots[i], spots[(i + 1) % spots.Length]));
@@ -65,22 +74,8 @@ public sealed class HandlingTests(ITestOutputHelper output)
     {
         using var site = MachineOnSite.Start(8);
         site.PlaceInTheOpen();
-        // A ring missed by a few metres: the keyboard rider holds the forward key and a turn key at top speed.
-        site.Hold(Key.Up);
-        site.Host.Advance(3);
-        site.Hold(Key.Right);
-        site.Host.Advance(2);
-        float turned = 0, path = 0, last = site.Heading;
-        var at = site.Body.Position;
-        for (int i = 0; i < 60; i++)
-        {
-            site.Host.Frame();
-            turned += Euler.DeltaAngle(last, site.Heading);
-            last = site.Heading;
-            path += MachineOnSite.Flat(site.Body.Position - at).Length();
-            at = site.Body.Position;
-        }
-        float across = 2 * path / (MathF.Abs(turned) * Euler.DegToRad);
+        // A ring missed by a few metres: the rider turns at top speed.
+        var (across, turned) = FullLockCircle(site, Key.Right);
         var rings = Level8.Layout.Checkpoints;
         float run = float.MaxValue;
         for (int i = 1; i < rings.Length; i++) run = MathF.Min(run, Vector3.Distance(rings[i - 1].At, rings[i].At));

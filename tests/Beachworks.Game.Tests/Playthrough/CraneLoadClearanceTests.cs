@@ -19,18 +19,9 @@ public sealed class CraneLoadClearanceTests
     [MemberData(nameof(Cases))]
     public void A_carried_load_never_passes_into_the_cranes_own_parts(int level, string craneName, string[] holds)
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
-        host.Engine.MakeCurrent();
-        GameScenes.Register(host.Engine);
-        Preferences.Instance.Level = level;
-        host.LoadScene(GameScenes.GamePlay);
-        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = AutoplayPlayers.For(level));
-        Hook? hook = null;
-        host.Until(() => (hook ??= host.Engine.FindObjectOfType<Hook>()) is { Carried: not null }, 60, "the player to hook the load");
-        host.Advance(1);
-        driver.Stop();
+        using var host = LoadHooked(level, out var hook);
         var crane = host.Engine.Find(craneName)!;
-        var load = hook!.Carried!;
+        var load = hook.Carried!;
         var parts = crane.GetComponentsInChildren<BoxCollider>(true)
             .Where(c => !c.IsTrigger && !c.SceneObject.Transform.IsChildOf(hook.Transform) && c.SceneObject.Name != "Boom").ToList();
         Assert.NotEmpty(parts);
@@ -60,6 +51,23 @@ public sealed class CraneLoadClearanceTests
         // The keys did move it: the check was not of a load standing still.
         Assert.True(Vector3.Distance(start, load.Transform.Position) > 1, "the load never moved");
         Assert.Equal(hook.Transform, load.Transform.Parent);
+    }
+
+    /// <summary>The level in play, its own player having hooked the load a second ago and then let go of the controls.</summary>
+    internal static HeadlessHost LoadHooked(int level, out Hook hook)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 50f);
+        host.Engine.MakeCurrent();
+        GameScenes.Register(host.Engine);
+        Preferences.Instance.Level = level;
+        host.LoadScene(GameScenes.GamePlay);
+        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = AutoplayPlayers.For(level));
+        Hook? found = null;
+        host.Until(() => (found ??= host.Engine.FindObjectOfType<Hook>()) is { Carried: not null }, 60, "the player to hook the load");
+        host.Advance(1);
+        driver.Stop();
+        hook = found!;
+        return host;
     }
 
     // The load's corners, edge middles and face centres, a centimetre inside its box.

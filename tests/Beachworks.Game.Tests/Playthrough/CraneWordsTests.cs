@@ -64,26 +64,23 @@ public sealed class CraneWordsTests
     }
 
     // The clearance tests' holds: each works the load against the carrier, the deck and cab, or the mast.
-    public static TheoryData<int, string, string[]> Pushes() => new()
+    public static TheoryData<int, string, string[]> Pushes()
     {
-        { 3, " hook down (V), then boom out (R).", ["F:3", "C:4", "E:12", "V:3", "Q:24", "F:2"] },
-        { 6, " hook up (C), trolley out (R).", ["F:3", "V:6", "Q:6", "R:1", "F:2"] },
-    };
+        var reaches = new Dictionary<int, string> { [3] = " hook down (V), then boom out (R).", [6] = " hook up (C), trolley out (R)." };
+        var data = new TheoryData<int, string, string[]>();
+        foreach (var row in CraneLoadClearanceTests.Cases())
+        {
+            int level = (int)row[0];
+            data.Add(level, reaches[level], (string[])row[2]);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Pushes))]
     public void A_step_taken_back_because_the_load_met_the_crane_says_what_moves_it_clear(int level, string reach, string[] holds)
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
-        host.Engine.MakeCurrent();
-        GameScenes.Register(host.Engine);
-        Preferences.Instance.Level = level;
-        host.LoadScene(GameScenes.GamePlay);
-        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = AutoplayPlayers.For(level));
-        Hook? hook = null;
-        host.Until(() => (hook ??= host.Engine.FindObjectOfType<Hook>()) is { Carried: not null }, 60, "the player to hook the load");
-        host.Advance(1);
-        driver.Stop();
+        using var host = CraneLoadClearanceTests.LoadHooked(level, out var hook);
         host.Advance(5);
         var words = host.Engine.FindObjectOfType<MissionWords>()!;
         Assert.Null(words.Showing);
@@ -98,19 +95,10 @@ public sealed class CraneWordsTests
     [Fact]
     public void A_load_pulled_in_under_the_mobile_cranes_deck_comes_out_the_way_the_words_say()
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 50f);
-        host.Engine.MakeCurrent();
-        GameScenes.Register(host.Engine);
-        Preferences.Instance.Level = 7;
-        host.LoadScene(GameScenes.GamePlay);
-        var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>(d => d.player = AutoplayPlayers.For(7));
-        Hook? hook = null;
-        host.Until(() => (hook ??= host.Engine.FindObjectOfType<Hook>()) is { Carried: not null }, 60, "the player to hook the load");
-        host.Advance(1);
-        driver.Stop();
+        using var host = CraneLoadClearanceTests.LoadHooked(7, out var hook);
         host.Advance(5);
         var words = host.Engine.FindObjectOfType<MissionWords>()!;
-        var load = hook!.Carried!.Transform;
+        var load = hook.Carried!.Transform;
         // Let down to the sand and pulled in hard: the boom stops with the load under the deck.
         Hold(host, Key.V, 2);
         Hold(host, Key.F, 3);
